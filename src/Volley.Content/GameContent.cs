@@ -1,0 +1,16 @@
+using Volley.Content.Scenes;
+using Volley.Engine.Core;
+using Volley.Engine.Hosting;
+
+namespace Volley.Content;
+
+/// <summary>Everything the game brings to the engine: its scenes by name and the scene it starts in.</summary>
+public sealed class GameContent : IGameContent
+{
+    public string StartScene => LobbyScene.Name;
+
+    public void Install(World world)
+    {
+        world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Volley.Engine.Maths;
+
+namespace Volley.Engine.Core;
+
+/// <summary>
+/// Position, rotation and scale of an object, local to its parent, with the world values derived
+/// and cached. Axes: +x right, +y up, +z forward. Rotations compose like
+/// <c>parent.Rotation * LocalRotation</c>; Euler angles are degrees applied about z, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new(0);
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    internal List<Transform> ChildList => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The topmost transform of this hierarchy.</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    /// <summary>The first child of that name, searched depth first.</summary>
+    public Transform? Find(string name)
+    {
+        for (int i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].GameObject.Name == name) return _children[i];
+        }
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var deeper = _children[i].Find(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other) return true;
+        }
+        return false;
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, each in 0 … 360.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromQuaternion(_localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return _localToWorld.Translation; }
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each in 0 … 360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>The scale of the whole chain, ignoring skew from rotated parents.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>Row-vector matrix: <c>Vector3.Transform(local, LocalToWorldMatrix)</c> gives world.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { Refresh(); return _localToWorld; }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix =>
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = Rotations.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = Rotations.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Turns the transform so that its forward points at <paramref name="worldPoint"/>.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() > 1e-12f) Rotation = Rotations.LookRotation(direction, worldUp);
+    }
+
+    /// <summary>Rotates by Euler angles in degrees, about the own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var delta = Euler.ToQuaternion(eulerDegrees);
+        if (space == Space.Self) LocalRotation = _localRotation * delta;
+        else Rotation = delta * Rotation;
+    }
+
+    /// <summary>Rotates by an angle in degrees about an axis, given in own or world space.</summary>
+    public void Rotate(Vector3 axis, float angleDegrees, Space space = Space.Self)
+    {
+        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angleDegrees * Mathx.Deg2Rad);
+        if (space == Space.Self) LocalRotation = _localRotation * delta;
+        else Rotation = delta * Rotation;
+    }
+
+    /// <summary>Turns the transform about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angleDegrees)
+    {
+        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angleDegrees * Mathx.Deg2Rad);
+        Position = point + Vector3.Transform(Position - point, delta);
+        Rotation = delta * Rotation;
+    }
+
+    /// <summary>Moves by a displacement along the own axes or the world's.</summary>
+    public void Translate(Vector3 translation, Space space = Space.Self)
+    {
+        Position += space == Space.Self ? Vector3.Transform(translation, Rotation) : translation;
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
+        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>
+    /// Puts this transform under a new parent (null: a root). With <paramref name="keepWorldPose"/>
+    /// the object stays where it is in the world, otherwise its local values are kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{parent.GameObject.Name}' is below '{GameObject.Name}' and cannot become its parent");
+
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        GameObject.World.ParentChanged(GameObject);
+
+        if (keepWorldPose)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+        MarkDirty();
+        GameObject.RefreshActiveInHierarchy();
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        if (_worldDirty) return; // children of a dirty transform are dirty already
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _worldDirty = false;
+    }
+}

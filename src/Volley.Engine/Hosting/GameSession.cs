@@ -1,0 +1,112 @@
+using Volley.Engine.Core;
+using Volley.Engine.Input;
+using Volley.Engine.Logging;
+using Volley.Engine.Storage;
+
+namespace Volley.Engine.Hosting;
+
+/// <summary>
+/// One run of the game as the command line describes it, shared by both hosts: the world with
+/// its content installed, the data folder and log, the start scene, the input script and the
+/// end of the run. A host calls <see cref="Tick"/> once per frame until <see cref="IsOver"/>.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    private GameSession(LaunchOptions options, World world, DataFolder dataFolder, ScriptPlayer? script)
+    {
+        Options = options;
+        World = world;
+        DataFolder = dataFolder;
+        Script = script;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public World World { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public ScriptPlayer? Script { get; }
+
+    /// <summary>
+    /// Sets up the run: reads the script, opens the log, installs the content and builds the first
+    /// scene. Returns null with a message for the player when the run cannot start.
+    /// </summary>
+    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, int screenWidth = 1280, int screenHeight = 720)
+    {
+        error = "";
+        ScriptPlayer? script = null;
+        if (options.ScriptFile is { } scriptFile)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(scriptFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"cannot read the script '{scriptFile}': {e.Message}";
+                return null;
+            }
+            var parsed = InputScript.Parse(text);
+            if (!parsed.IsValid)
+            {
+                error = $"the script '{scriptFile}' has errors:\n  " + string.Join("\n  ", parsed.Errors);
+                return null;
+            }
+            script = new ScriptPlayer(parsed);
+        }
+
+        var world = new World(options.Seed, screenWidth, screenHeight);
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var session = new GameSession(options, world, dataFolder, script);
+
+        if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
+        if (dataFolder.EnsureExists(out var folderError))
+        {
+            if (TextWriterLogSink.OpenFile(dataFolder.Path) is { } file)
+            {
+                world.Log.AddSink(file);
+                session._owned.Add(file);
+            }
+        }
+        else
+        {
+            world.Log.Warning($"the data folder '{dataFolder.Path}' cannot be made ({folderError}); nothing will be saved");
+        }
+        world.Log.Info($"data folder: {dataFolder.Path}; random seed {world.Random.Seed}");
+
+        content.Install(world);
+        string scene = options.Scene ?? content.StartScene;
+        if (!world.Scenes.Exists(scene))
+        {
+            error = $"there is no scene named '{scene}'; the scenes are: {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))}";
+            session.Dispose();
+            return null;
+        }
+        world.Scenes.LoadNow(scene);
+        return session;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds, feeding the script first.</summary>
+    public void Tick(float unscaledDelta)
+    {
+        Script?.Feed(World, World.Time.UnscaledTimeSinceStart + Math.Min(unscaledDelta, Timing.GameTime.MaximumFrame));
+        World.Frame(unscaledDelta);
+    }
+
+    /// <summary>The game asked to quit, or the time given by --seconds has passed.</summary>
+    public bool IsOver =>
+        World.QuitRequested || Options.Seconds is { } seconds && World.Time.UnscaledTimeSinceStart >= seconds - 1e-4f;
+
+    /// <summary>0 for a clean run; 1 when lines of the script could not be carried out.</summary>
+    public int ExitCode => Script is { Failures.Count: > 0 } ? 1 : 0;
+
+    public void Dispose()
+    {
+        foreach (var owned in _owned) owned.Dispose();
+        _owned.Clear();
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Volley.Engine.Hosting;
+
+/// <summary>What the command line asked for. <see cref="TryParse"/> reads it and explains what is wrong.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public int Fps { get; init; } = 60;
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? ScriptFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public float ScreenshotAt { get; init; } = 2f;
+    public bool LogToStdout { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: volley [options]
+
+          --scene NAME          start in the scene NAME instead of the start scene
+          --headless            run without a window and without sound
+          --seconds S           quit after S seconds of unscaled game time
+          --fps N               frames per second of a headless run (default 60)
+          --seed N              seed of the game's random numbers
+          --data-dir DIR        folder for saves, scenarios and the log
+                                (default: $XDG_DATA_HOME/volley or ~/.local/share/volley)
+          --script FILE         replay the input script FILE (see the README)
+          --screenshot FILE     save a PNG of the window to FILE (window only)
+          --screenshot-at S     take that screenshot after S seconds (default 2)
+          --log -               also write the log to standard output
+          -h, --help            show this help and quit
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        bool screenshotAtGiven = false;
+        bool fpsGiven = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "-h" or "--help":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail("--scene needs a scene name", out error);
+                    options = options with { Scene = scene };
+                    break;
+                case "--seconds":
+                    if (!TryPositive(Value(), out float seconds)) return Fail("--seconds needs a number of seconds above 0", out error);
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--fps":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps is < 1 or > 10000)
+                        return Fail("--fps needs a whole number of frames per second from 1 to 10000", out error);
+                    options = options with { Fps = fps };
+                    fpsGiven = true;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail("--seed needs a whole number", out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder", out error);
+                    options = options with { DataDir = dir };
+                    break;
+                case "--script":
+                    if (Value() is not { Length: > 0 } script) return Fail("--script needs a file", out error);
+                    options = options with { ScriptFile = script };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) return Fail("--screenshot needs a PNG file name", out error);
+                    options = options with { ScreenshotFile = shot };
+                    break;
+                case "--screenshot-at":
+                    if (!TryNonNegative(Value(), out float at)) return Fail("--screenshot-at needs a number of seconds", out error);
+                    options = options with { ScreenshotAt = at };
+                    screenshotAtGiven = true;
+                    break;
+                case "--log":
+                    if (Value() != "-") return Fail("--log takes '-' (standard output)", out error);
+                    options = options with { LogToStdout = true };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'", out error);
+            }
+        }
+
+        if (screenshotAtGiven && options.ScreenshotFile is null) return Fail("--screenshot-at needs --screenshot FILE", out error);
+        if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
+        if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);
+        return true;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+
+    private static bool TryPositive(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f;
+
+    private static bool TryNonNegative(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value >= 0f;
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+
+namespace Volley.Engine.Input;
+
+/// <summary>
+/// Touches, the primary pointer, keys and axes as the game reads them during a frame. Hosts (the
+/// desktop's mouse and keyboard, an input script, a test) feed events in; the events are applied
+/// at the start of the next frame, and a release that arrives in the same frame as its press is
+/// held over to the frame after, so that no tap is lost. Screen positions are pixels from the
+/// bottom left. The primary pointer is finger 0 (on the desktop, the left mouse button).
+/// </summary>
+public sealed class InputService
+{
+    private const int PrimaryFinger = 0;
+    private const float MouseAxisPerPixel = 0.1f;
+
+    private readonly List<InputEvent> _events = new();
+    private readonly List<TouchState> _touches = new();
+    private readonly Stack<TouchState> _spareTouches = new();
+    private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly bool[] _keysUp = new bool[KeyCount];
+    private readonly bool[] _buttonsHeld = new bool[3];
+    private readonly bool[] _buttonsDown = new bool[3];
+    private readonly bool[] _buttonsUp = new bool[3];
+    private Vector2 _hoverPosition;
+    private Vector2 _pointerDelta;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>When off, only the first finger is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>How far (pixels) a press must move before widgets treat it as a drag.</summary>
+    public int UiDragThreshold { get; set; } = 10;
+
+    /// <summary>Answers whether a screen point is over a widget; set by the UI system.</summary>
+    public Func<Vector2, bool>? PointerOverUiTest { get; set; }
+
+    public bool IsPointerOverUI => PointerOverUiTest?.Invoke(MousePosition) ?? false;
+
+    public int TouchCount => MultiTouchEnabled ? _touches.Count : Math.Min(1, _touches.Count);
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {TouchCount} touches");
+        return _touches[index].ToTouch();
+    }
+
+    /// <summary>The primary pointer's position (the last known one while it is up).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Mouse wheel movement this frame, in notches (positive away from the player).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Button 0 is the primary pointer, 1 the secondary (right) button, 2 the middle one.</summary>
+    public bool GetMouseButton(int button) => IsButton(button) && _buttonsHeld[button];
+
+    public bool GetMouseButtonDown(int button) => IsButton(button) && _buttonsDown[button];
+
+    public bool GetMouseButtonUp(int button) => IsButton(button) && _buttonsUp[button];
+
+    public bool GetKey(Key key) => _keysHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keysDown[(int)key];
+
+    public bool GetKeyUp(Key key) => _keysUp[(int)key];
+
+    /// <summary>
+    /// "Horizontal" (A/D, arrows) and "Vertical" (S/W, arrows) as −1, 0 or 1; "Mouse X" and
+    /// "Mouse Y" as the pointer's movement this frame, 0.1 per pixel.
+    /// </summary>
+    public float GetAxisRaw(string axis) => axis switch
+    {
+        "Horizontal" => KeyAxis(Key.A, Key.Left, Key.D, Key.Right),
+        "Vertical" => KeyAxis(Key.S, Key.Down, Key.W, Key.Up),
+        "Mouse X" => _pointerDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => _pointerDelta.Y * MouseAxisPerPixel,
+        _ => throw new ArgumentException($"there is no input axis named '{axis}'", nameof(axis)),
+    };
+
+    /// <summary>The same as <see cref="GetAxisRaw"/>: the game reads its keys without smoothing.</summary>
+    public float GetAxis(string axis) => GetAxisRaw(axis);
+
+    // ------------------------------------------------------------ feeding, from hosts and tests
+
+    public void PointerDown(int fingerId, Vector2 position) => _events.Add(new InputEvent(InputEventKind.Down, fingerId, position));
+
+    public void PointerMove(int fingerId, Vector2 position) => _events.Add(new InputEvent(InputEventKind.Move, fingerId, position));
+
+    public void PointerUp(int fingerId) => _events.Add(new InputEvent(InputEventKind.Up, fingerId, default));
+
+    /// <summary>The mouse moved without a button down.</summary>
+    public void Hover(Vector2 position) => _events.Add(new InputEvent(InputEventKind.Hover, 0, position));
+
+    /// <summary>A secondary mouse button (1 or 2) changed.</summary>
+    public void MouseButton(int button, bool down) =>
+        _events.Add(new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, button, default));
+
+    public void KeyDown(Key key) => _events.Add(new InputEvent(InputEventKind.KeyDown, (int)key, default));
+
+    public void KeyUp(Key key) => _events.Add(new InputEvent(InputEventKind.KeyUp, (int)key, default));
+
+    public void Scroll(float notches) => _events.Add(new InputEvent(InputEventKind.Scroll, 0, new Vector2(notches, 0)));
+
+    /// <summary>Whether a finger is down now or will be once the queued events are applied.</summary>
+    public bool IsFingerDown(int fingerId)
+    {
+        bool down = FindTouch(fingerId) is { Phase: not TouchPhase.Ended };
+        foreach (var e in _events)
+        {
+            if (e.Code != fingerId) continue;
+            if (e.Kind == InputEventKind.Down) down = true;
+            else if (e.Kind == InputEventKind.Up) down = false;
+        }
+        return down;
+    }
+
+    /// <summary>Forgets every touch, key and queued event (a test's fresh start, a lost window focus).</summary>
+    public void Reset()
+    {
+        _events.Clear();
+        foreach (var t in _touches) _spareTouches.Push(t);
+        _touches.Clear();
+        Array.Clear(_keysHeld);
+        Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
+        Array.Clear(_buttonsHeld);
+        Array.Clear(_buttonsDown);
+        Array.Clear(_buttonsUp);
+        _pointerDelta = Vector2.Zero;
+        ScrollDelta = 0;
+    }
+
+    // ------------------------------------------------------------ the frame
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            if (_touches[i].Phase == TouchPhase.Ended)
+            {
+                _spareTouches.Push(_touches[i]);
+                _touches.RemoveAt(i);
+            }
+            else
+            {
+                _touches[i].Phase = TouchPhase.Stationary;
+                _touches[i].Delta = Vector2.Zero;
+            }
+        }
+        Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
+        Array.Clear(_buttonsDown);
+        Array.Clear(_buttonsUp);
+        ScrollDelta = 0f;
+        var previousPointer = MousePosition;
+
+        int applied = 0;
+        for (; applied < _events.Count; applied++)
+        {
+            if (!TryApply(_events[applied])) break;
+        }
+        _events.RemoveRange(0, applied);
+
+        var primary = FindTouch(PrimaryFinger);
+        MousePosition = primary?.Position ?? _hoverPosition;
+        _pointerDelta = MousePosition - previousPointer;
+    }
+
+    /// <summary>Applies one event, or refuses it (false) when it must wait for the next frame.</summary>
+    private bool TryApply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Down:
+            {
+                var touch = FindTouch(e.Code);
+                if (touch is not null)
+                {
+                    if (touch.Phase == TouchPhase.Ended) return false; // lifted this frame: press again next frame
+                    Move(touch, e.Position);
+                    return true;
+                }
+                touch = _spareTouches.Count > 0 ? _spareTouches.Pop() : new TouchState();
+                touch.FingerId = e.Code;
+                touch.Position = e.Position;
+                touch.Delta = Vector2.Zero;
+                touch.Phase = TouchPhase.Began;
+                _touches.Add(touch);
+                if (e.Code == PrimaryFinger)
+                {
+                    _buttonsHeld[0] = true;
+                    _buttonsDown[0] = true;
+                }
+                return true;
+            }
+            case InputEventKind.Move:
+            {
+                var touch = FindTouch(e.Code);
+                if (touch is null || touch.Phase == TouchPhase.Ended)
+                {
+                    if (e.Code == PrimaryFinger) _hoverPosition = e.Position;
+                    return true;
+                }
+                Move(touch, e.Position);
+                return true;
+            }
+            case InputEventKind.Up:
+            {
+                var touch = FindTouch(e.Code);
+                if (touch is null) return true;
+                if (touch.Phase == TouchPhase.Began) return false; // a tap lasts at least one frame
+                if (touch.Phase == TouchPhase.Ended) return true;
+                touch.Phase = TouchPhase.Ended;
+                if (e.Code == PrimaryFinger)
+                {
+                    _hoverPosition = touch.Position;
+                    _buttonsHeld[0] = false;
+                    _buttonsUp[0] = true;
+                }
+                return true;
+            }
+            case InputEventKind.Hover:
+                _hoverPosition = e.Position;
+                return true;
+            case InputEventKind.ButtonDown:
+            case InputEventKind.ButtonUp:
+            {
+                if (!IsButton(e.Code) || e.Code == 0) return true;
+                bool down = e.Kind == InputEventKind.ButtonDown;
+                if (down && _buttonsUp[e.Code] || !down && _buttonsDown[e.Code]) return false;
+                if (_buttonsHeld[e.Code] == down) return true;
+                _buttonsHeld[e.Code] = down;
+                (down ? _buttonsDown : _buttonsUp)[e.Code] = true;
+                return true;
+            }
+            case InputEventKind.KeyDown:
+            case InputEventKind.KeyUp:
+            {
+                bool down = e.Kind == InputEventKind.KeyDown;
+                int key = e.Code;
+                if ((uint)key >= (uint)KeyCount || key == 0) return true;
+                if (down && _keysUp[key] || !down && _keysDown[key]) return false;
+                if (_keysHeld[key] == down) return true;
+                _keysHeld[key] = down;
+                (down ? _keysDown : _keysUp)[key] = true;
+                return true;
+            }
+            case InputEventKind.Scroll:
+                ScrollDelta += e.Position.X;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private static void Move(TouchState touch, Vector2 position)
+    {
+        touch.Delta += position - touch.Position;
+        touch.Position = position;
+        if (touch.Phase != TouchPhase.Began) touch.Phase = TouchPhase.Moved;
+    }
+
+    private TouchState? FindTouch(int fingerId)
+    {
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId) return _touches[i];
+        }
+        return null;
+    }
+
+    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt)
+    {
+        float value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt)) value += 1f;
+        if (GetKey(negative) || GetKey(negativeAlt)) value -= 1f;
+        return value;
+    }
+
+    private static bool IsButton(int button) => (uint)button < 3u;
+
+    private sealed class TouchState
+    {
+        public int FingerId;
+        public Vector2 Position;
+        public Vector2 Delta;
+        public TouchPhase Phase;
+
+        public Touch ToTouch() => new(FingerId, Position, Delta, Phase);
+    }
+
+    private enum InputEventKind
+    {
+        Down,
+        Move,
+        Up,
+        Hover,
+        ButtonDown,
+        ButtonUp,
+        KeyDown,
+        KeyUp,
+        Scroll,
+    }
+
+    private readonly record struct InputEvent(InputEventKind Kind, int Code, Vector2 Position);
+}

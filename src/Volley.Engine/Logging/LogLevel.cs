@@ -1,0 +1,9 @@
+namespace Volley.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

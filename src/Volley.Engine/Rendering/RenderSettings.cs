@@ -1,0 +1,14 @@
+namespace Volley.Engine.Rendering;
+
+/// <summary>The look of a scene's air and light; each scene sets its own, a new scene starts from these defaults.</summary>
+public sealed class RenderSettings
+{
+    public Color SkyTop { get; set; } = Color.FromHex("#6E9FD8");
+    public Color SkyHorizon { get; set; } = Color.FromHex("#D9E6EE");
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+    public Color Fog { get; set; } = Color.FromHex("#CBD9E2");
+
+    /// <summary>Distance at which fog starts, and at which it covers everything, in world units.</summary>
+    public float FogStart { get; set; } = 60f;
+    public float FogEnd { get; set; } = 400f;
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Volley.Engine.Hosting;
+
+namespace Volley.Desktop;
+
+/// <summary>
+/// The game in a window: a resizable 1280 × 720 window titled "Volley" with vsync, the frame
+/// loop, mouse and keyboard fed to the engine's input, the scene drawn after each frame, F11 for
+/// full screen, and the screenshot that --screenshot asks for.
+/// </summary>
+public static class DesktopHost
+{
+    public static int Run(GameSession session)
+    {
+        var world = session.World;
+        var options = session.Options;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("volley: the window could not be opened (is there a display? try --headless)");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+
+        var input = new DesktopInput();
+        var renderer = new SceneRenderer();
+        bool screenshotTaken = options.ScreenshotFile is null;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !session.IsOver)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(world.Input, world.Screen.Height);
+                session.Tick(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
+                {
+                    screenshotTaken = true;
+                    Screenshot.Save(options.ScreenshotFile!, world.Log);
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (!screenshotTaken) world.Log.Warning("the run ended before the screenshot was due; none was taken");
+        return session.ExitCode;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+    }
+}
