@@ -39,6 +39,18 @@ public sealed class InputService
 
     public bool IsPointerOverUI => PointerOverUiTest?.Invoke(MousePosition) ?? false;
 
+    /// <summary>
+    /// Marks a finger's touch as taken (by the widget it began on), so that the world behind does
+    /// not also react to it. The mark goes when the finger lifts.
+    /// </summary>
+    public void ClaimTouch(int fingerId)
+    {
+        var touch = FindTouch(fingerId);
+        if (touch is not null) touch.Claimed = true;
+    }
+
+    public bool IsTouchClaimed(int fingerId) => FindTouch(fingerId) is { Claimed: true };
+
     public int TouchCount => MultiTouchEnabled ? _touches.Count : Math.Min(1, _touches.Count);
 
     public Touch GetTouch(int index)
@@ -187,6 +199,7 @@ public sealed class InputService
                 touch.Position = e.Position;
                 touch.Delta = Vector2.Zero;
                 touch.Phase = TouchPhase.Began;
+                touch.Claimed = false;
                 _touches.Add(touch);
                 if (e.Code == PrimaryFinger)
                 {
@@ -287,6 +300,7 @@ public sealed class InputService
         public Vector2 Position;
         public Vector2 Delta;
         public TouchPhase Phase;
+        public bool Claimed;
 
         public Touch ToTouch() => new(FingerId, Position, Delta, Phase);
     }
