@@ -19,6 +19,10 @@ internal sealed class Scheduler
     private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> _unscaled = new();
     private readonly List<ScheduledCall> _arrivedWhileRunning = new();
     private readonly Stack<ScheduledCall> _spare = new();
+    // Delays come in single precision while the clocks count in double: a call due "at 0.1 s"
+    // must not slip a frame because 0.1f is a hair above ten frames of 0.01f.
+    private const double DueTolerance = 1e-5;
+
     private long _order;
     private bool _running;
 
@@ -111,7 +115,7 @@ internal sealed class Scheduler
 
     private void RunDue(World world, PriorityQueue<ScheduledCall, (double Due, long Order)> queue, double now)
     {
-        while (queue.TryPeek(out var call, out var key) && key.Due <= now)
+        while (queue.TryPeek(out var call, out var key) && key.Due <= now + DueTolerance)
         {
             queue.Dequeue();
             if (call.Cancelled || call.Owner.IsDestroyed)

@@ -1,0 +1,39 @@
+using Volley.Engine.Hosting;
+
+namespace Volley.Engine.Tests.Hosting;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var args = "--scene Scene_Level3 --headless --seconds 12.5 --fps 30 --seed -4 --data-dir /tmp/v --script s.txt --log -".Split(' ');
+        Assert.True(LaunchOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(new LaunchOptions
+        {
+            Scene = "Scene_Level3", Headless = true, Seconds = 12.5f, Fps = 30, Seed = -4,
+            DataDir = "/tmp/v", ScriptFile = "s.txt", LogToStdout = true,
+        }, o);
+
+        Assert.True(LaunchOptions.TryParse(new[] { "--screenshot", "a.png", "--screenshot-at", "0" }, out o, out _));
+        Assert.Equal(("a.png", 0f), (o.ScreenshotFile, o.ScreenshotAt));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--seconds", "--seconds needs")]
+    [InlineData("--seconds -1", "--seconds needs")]
+    [InlineData("--seconds NaN", "--seconds needs")]
+    [InlineData("--headless --fps 0", "--fps needs")]
+    [InlineData("--fps 30", "--fps sets the frame rate of a headless run")]
+    [InlineData("--seed 1.5", "--seed needs")]
+    [InlineData("--scene --headless", "--scene needs")]
+    [InlineData("--screenshot-at 2", "--screenshot-at needs --screenshot")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--log file.txt", "--log takes '-'")]
+    public void Bad_arguments_are_refused_with_a_clear_message(string line, string expected)
+    {
+        Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
+        Assert.StartsWith(expected, error);
+    }
+}
