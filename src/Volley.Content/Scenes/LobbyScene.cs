@@ -21,17 +21,22 @@ public static class LobbyScene
 
     public static void Build(World world)
     {
+        // Haze that swallows the far edge of the meadow into the horizon.
+        world.RenderSettings.FogStart = 25f;
+        world.RenderSettings.FogEnd = 140f;
+        world.RenderSettings.Fog = world.RenderSettings.SkyHorizon;
+
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 14f, -26f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        camera.Transform.Position = new Vector3(0f, 7f, -24f);
+        camera.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
-        Shape(world, "Ground", PrimitiveShape.Plane, Meadow, new Vector3(0f, 0f, 0f), new Vector3(200f, 1f, 200f));
+        Shape(world, "Ground", PrimitiveShape.Plane, Meadow, new Vector3(0f, 0f, 0f), new Vector3(400f, 1f, 400f));
 
         for (int i = 0; i < 6; i++)
         {

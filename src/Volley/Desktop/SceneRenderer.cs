@@ -52,7 +52,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         int width = world.Screen.Width, height = world.Screen.Height;
         Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyHorizon));
 
         _cameras.Clear();
         world.FindObjectsOfType(_cameras);
@@ -60,11 +59,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         if (_cameras.Count == 0) return;
 
+        // The sky darkens from the horizon upward; below the horizon the haze colour shows through.
+        int horizon = Math.Clamp(HorizonRow(_cameras[0], height), 1, height);
+        Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyHorizon));
+
         _renderers.Clear();
         world.FindObjectsOfType(_renderers);
         SetLights(world);
 
         foreach (var camera in _cameras) DrawThrough(camera);
+    }
+
+    /// <summary>The screen row (from the top) where the camera sees the horizon.</summary>
+    private static int HorizonRow(Camera camera, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return forward.Y < 0f ? 0 : height;
+        var far = camera.Transform.Position + Vector3.Normalize(level) * 100_000f;
+        return height - (int)camera.WorldToScreenPoint(far).Y;
     }
 
     private void DrawThrough(Camera camera)

@@ -1,0 +1,57 @@
+using Volley.Tests.Support;
+
+namespace Volley.Tests.Hosting;
+
+public class CommandLineTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void Help_prints_the_options_and_succeeds()
+    {
+        var result = GameProcess.Run(Timeout, "--help");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--screenshot-at S", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--headless --seconds soon")]
+    [InlineData("--headless --seconds 1 --scene Scene_Nowhere")]
+    public void Bad_arguments_fail_with_a_message(string line)
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(Timeout, [.. line.Split(' '), "--data-dir", data.Path]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("volley: ", result.Error);
+    }
+
+    [Fact]
+    public void A_headless_run_ends_after_its_seconds_and_writes_its_log_in_the_data_folder()
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--fps", "50", "--seed", "3", "--data-dir", data.Path, "--log", "-");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("scene 'Scene_Lobby' loaded", result.Output);
+        Assert.Contains("random seed 3", File.ReadAllText(data.File("volley.log")));
+    }
+
+    [Fact]
+    public void A_script_with_an_unknown_line_is_refused_before_the_run()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("bad.txt"), "0.5 tap 10 10\n1.0 wave hello\n");
+        var result = GameProcess.Run(Timeout, "--headless", "--seconds", "1", "--script", data.File("bad.txt"), "--data-dir", data.Path);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("line 2: unknown command 'wave'", result.Error);
+    }
+
+    [Fact]
+    public void A_script_whose_target_is_missing_makes_the_run_fail()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("miss.txt"), "0.2 tap-object NoSuchThing\n");
+        var result = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--script", data.File("miss.txt"), "--data-dir", data.Path);
+        Assert.Equal(1, result.ExitCode);
+    }
+}
