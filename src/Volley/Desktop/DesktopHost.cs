@@ -15,6 +15,12 @@ public static class DesktopHost
         var world = session.World;
         var options = session.Options;
 
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"volley: {reason}");
+            world.Log.Error(reason);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");

@@ -54,4 +54,14 @@ public class CommandLineTests
         var result = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--script", data.File("miss.txt"), "--data-dir", data.Path);
         Assert.Equal(1, result.ExitCode);
     }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_a_message_instead_of_crashing()
+    {
+        using var data = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(noDisplay, Timeout, "--seconds", "1", "--data-dir", data.Path);
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("no display", result.Error);
+    }
 }
