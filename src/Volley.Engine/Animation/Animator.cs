@@ -426,7 +426,7 @@ public sealed class Animator : Component
     {
         if (generation != _generation || !IsPlaying()) return false;
         GameObject.SendMessage(animationEvent.Operation);
-        return generation == _generation && IsPlaying();
+        return true;
     }
 
     /// <summary>Enabled, active, and neither it nor its object nor a parent is on its way out.</summary>
