@@ -1,4 +1,3 @@
-using System.Numerics;
 using Volley.Engine.Core;
 using Volley.Engine.Physics;
 
@@ -22,13 +21,7 @@ public sealed class Animator : Component
     private int[] _values = [];
     private float _speed = 1f;
 
-    // The parts of the figure, found by name once per controller; their poses are reused buffers.
-    private AnimatorController? _boundController;
-    private Transform?[] _parts = [];
-    private PartPose[] _rest = [];
-    private PartPose[] _fromPose = [];
-    private PartPose[] _toPose = [];
-    private Dictionary<Transform, PartPose>? _restPoses;
+    private readonly AnimatedParts _parts = new();
 
     private int _state = -1;
     private double _time;
@@ -73,8 +66,8 @@ public sealed class Animator : Component
                         _values[i] = oldValues[j];
                 }
             }
-            if (value is null) Unbind();
-            else if (_boundController is not null) Bind();
+            if (value is null) _parts.Release();
+            else if (_parts.Controller is not null) _parts.Bind(Transform, value, Log);
             Restart();
         }
     }
@@ -158,7 +151,7 @@ public sealed class Animator : Component
     /// <summary>Finds the parts again by name, for a figure whose parts changed after it first played.</summary>
     public void Rebind()
     {
-        if (_controller is not null) Bind();
+        if (_controller is not null) _parts.Bind(Transform, _controller, Log);
     }
 
     private void Restart()
@@ -179,7 +172,7 @@ public sealed class Animator : Component
     {
         var controller = _controller;
         if (controller is null || !IsPlaying()) return;
-        if (!ReferenceEquals(_boundController, controller)) Bind();
+        if (!ReferenceEquals(_parts.Controller, controller)) _parts.Bind(Transform, controller, Log);
 
         float delta = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * _speed;
         SelectState(controller);
@@ -225,7 +218,7 @@ public sealed class Animator : Component
         else if (_from != FadeSource.None)
         {
             // A change in the middle of a fade starts from the pose of the figure at that moment.
-            for (int p = 0; p < _fromPose.Length; p++) _fromPose[p] = Blend(_fromPose[p], _toPose[p], _weight);
+            _parts.FreezeFrom(_weight);
             float oldSpeed = _from == FadeSource.Live ? controller.StateArray[_fromState].Clip.RootMotionSpeed : _fromRootSpeed;
             _fromRootSpeed = oldSpeed + (controller.StateArray[_state].Clip.RootMotionSpeed - oldSpeed) * _weight;
             _from = FadeSource.Snapshot;
@@ -279,94 +272,12 @@ public sealed class Animator : Component
 
     // ------------------------------------------------------------ pose
 
-    private void Bind()
-    {
-        var controller = _controller!;
-        RestoreRestPose();
-        var names = controller.PartNames;
-        _parts = new Transform?[names.Length];
-        _rest = new PartPose[names.Length];
-        _restPoses ??= new Dictionary<Transform, PartPose>();
-        for (int i = 0; i < names.Length; i++)
-        {
-            var part = Transform.Find(names[i]);
-            _parts[i] = part;
-            if (part is null)
-            {
-                Log.Warning($"'{GameObject.Name}' has no part '{names[i]}' for {controller} to move");
-                _rest[i] = new PartPose(Quaternion.Identity, Vector3.Zero);
-                continue;
-            }
-            if (!_restPoses.TryGetValue(part, out var rest))
-            {
-                rest = new PartPose(part.LocalRotation, part.LocalPosition);
-                _restPoses.Add(part, rest);
-            }
-            _rest[i] = rest;
-        }
-        _fromPose = (PartPose[])_rest.Clone();
-        _toPose = (PartPose[])_rest.Clone();
-        _boundController = controller;
-    }
-
-    private void Unbind()
-    {
-        RestoreRestPose();
-        _boundController = null;
-        _parts = [];
-        _rest = [];
-        _fromPose = [];
-        _toPose = [];
-    }
-
-    /// <summary>Puts the parts of the previous animation set back as the figure was built.</summary>
-    private void RestoreRestPose()
-    {
-        if (_boundController is null) return;
-        var movesPosition = _boundController.PartMovesPosition;
-        for (int p = 0; p < _parts.Length; p++)
-        {
-            var part = _parts[p];
-            if (part is null || !part.GameObject.Exists()) continue;
-            part.LocalRotation = _rest[p].Rotation;
-            if (movesPosition[p]) part.LocalPosition = _rest[p].Position;
-        }
-    }
-
     private void Pose(AnimatorController controller)
     {
-        Sample(controller, _state, _time, _toPose);
-        if (_from == FadeSource.Live) Sample(controller, _fromState, _fromTime, _fromPose);
-        bool fading = _from != FadeSource.None;
-        var movesPosition = controller.PartMovesPosition;
-        for (int p = 0; p < _parts.Length; p++)
-        {
-            var part = _parts[p];
-            if (part is null || part.GameObject.IsDestroyed) continue;
-            var pose = fading ? Blend(_fromPose[p], _toPose[p], _weight) : _toPose[p];
-            part.LocalRotation = pose.Rotation;
-            if (movesPosition[p]) part.LocalPosition = pose.Position;
-        }
+        _parts.Sample(_state, Normalized(controller.StateArray[_state].Clip, _time), intoFrom: false);
+        if (_from == FadeSource.Live) _parts.Sample(_fromState, Normalized(controller.StateArray[_fromState].Clip, _fromTime), intoFrom: true);
+        _parts.Write(_from != FadeSource.None, _weight);
     }
-
-    private void Sample(AnimatorController controller, int state, double time, PartPose[] pose)
-    {
-        var clip = controller.StateArray[state].Clip;
-        float t = Normalized(clip, time);
-        _rest.AsSpan().CopyTo(pose);
-        var tracks = clip.TrackArray;
-        var parts = controller.StateParts[state];
-        for (int i = 0; i < tracks.Length; i++)
-        {
-            var track = tracks[i];
-            ref var part = ref pose[parts[i]];
-            if (track.Rotation is not null) part.Rotation = track.Rotation(t);
-            if (track.Position is not null) part.Position = track.Position(t);
-        }
-    }
-
-    private static PartPose Blend(in PartPose from, in PartPose to, float weight) =>
-        new(Quaternion.Slerp(from.Rotation, to.Rotation, weight), Vector3.Lerp(from.Position, to.Position, weight));
 
     // ------------------------------------------------------------ root motion
 
