@@ -1,0 +1,8 @@
+namespace Volley.Engine.Animation;
+
+/// <summary>What a parameter of an animation controller holds.</summary>
+public enum AnimatorParameterType
+{
+    Bool,
+    Int,
+}
