@@ -23,7 +23,7 @@ public class SliderTests
     public void A_press_jumps_to_the_finger_and_a_drag_follows_it()
     {
         var (scene, slider, changes) = Sensitivity(0f, 1f);
-        using var _ = scene;
+        using var owner = scene;
 
         scene.Host.Down(new Vector2(200, 120)); // a quarter along
         scene.Step();
@@ -53,7 +53,7 @@ public class SliderTests
     public void The_value_follows_the_range_and_whole_numbers(float min, float max, bool whole, float along, float expected)
     {
         var (scene, slider, _) = Sensitivity(min, max, whole);
-        using var __ = scene;
+        using var owner = scene;
         slider.NormalizedValue = along;
         Assert.Equal(expected, slider.Value, 4);
     }
@@ -62,7 +62,7 @@ public class SliderTests
     public void Code_sets_and_clamps_the_value_and_only_a_change_is_announced()
     {
         var (scene, slider, changes) = Sensitivity();
-        using var _ = scene;
+        using var owner = scene;
         slider.Value = 5f;
         slider.Value = 2f;
         slider.SetValueWithoutNotify(1f);
@@ -76,7 +76,7 @@ public class SliderTests
     public void The_direction_decides_where_the_value_grows(SliderDirection direction, float expected)
     {
         var (scene, slider, _) = Sensitivity(0f, 1f);
-        using var __ = scene;
+        using var owner = scene;
         slider.Direction = direction;
         scene.Tap(new Vector2(200, 120));
         Assert.Equal(expected, slider.Value, 4);
@@ -86,7 +86,7 @@ public class SliderTests
     public void The_fill_and_the_handle_show_the_value()
     {
         var (scene, slider, _) = Sensitivity(0f, 1f);
-        using var __ = scene;
+        using var owner = scene;
         var fill = scene.Rect("Fill", slider, 0, 0, 0, 0);
         fill.AnchorMax = new Vector2(1f, 1f);
         var handle = scene.Rect("Handle", slider, 0, 0, 20, 40);
