@@ -6,8 +6,8 @@ namespace Volley.Engine.UI;
 /// A text in its rectangle: a string in a font ("sans" or "serif", as the host names its
 /// families), a size in canvas units, a colour and an alignment. Lines wrap at the rectangle's
 /// width unless <see cref="Wrap"/> is off. With <see cref="BestFit"/>, the size shrinks from
-/// <see cref="FontSize"/> down to <see cref="MinFontSize"/> until the text fits (the longer
-/// words of some languages). The lines are measured through the UI system's text measurer,
+/// <see cref="FontSize"/> down to <see cref="MinFontSize"/> until the text fits without cutting
+/// a word (the longer words of some languages). The lines are measured through the UI system's text measurer,
 /// when first asked for after a change, and kept until the next change.
 /// </summary>
 public sealed class UiText : UiGraphic
@@ -141,9 +141,23 @@ public sealed class UiText : UiGraphic
         if (_lines.Count * measurer.LineHeight(_font, size) > box.Y + Slack) return false;
         for (int i = 0; i < _lines.Count; i++)
         {
-            if (_lines[i].Width > box.X + Slack) return false;
+            if (_lines[i].Width > box.X + Slack || CutsAWord(_lines[i])) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A line that ends inside a word of a script written with spaces: best fit would rather
+    /// shrink than show "Gren-adiers" (scripts without spaces may break between any two letters).
+    /// </summary>
+    private bool CutsAWord(TextLine line)
+    {
+        int end = line.Start + line.Length;
+        if (line.Length == 0 || end >= _text.Length) return false;
+        char last = _text[end - 1], next = _text[end];
+        return char.IsLetterOrDigit(last) && char.IsLetterOrDigit(next)
+               && (char.GetUnicodeCategory(last) != System.Globalization.UnicodeCategory.OtherLetter
+                   || char.GetUnicodeCategory(next) != System.Globalization.UnicodeCategory.OtherLetter);
     }
 
     private float MaxWidth(Vector2 box) => _wrap ? box.X : float.PositiveInfinity;
