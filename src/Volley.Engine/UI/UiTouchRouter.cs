@@ -12,8 +12,8 @@ internal sealed class UiTouchRouter
 {
     private readonly World _world;
     private readonly UiSystem _ui;
-    private readonly List<UiSelectable> _held = new();
-    private readonly List<UiSelectable> _routing = new();
+    private readonly List<UiSelectable> _held = new(10);
+    private readonly List<UiSelectable> _routing = new(10);
 
     public UiTouchRouter(World world, UiSystem ui)
     {
