@@ -1,0 +1,50 @@
+using System.Numerics;
+using Volley.Engine.UI;
+
+namespace Volley.Engine.Tests.UI;
+
+public class CanvasScalingTests
+{
+    [Theory]
+    // window, match → pixels per canvas unit, and the window in canvas units
+    [InlineData(1280, 720, 0.5f, 1f, 1280f, 720f)]
+    [InlineData(1920, 1080, 0.5f, 1.5f, 1280f, 720f)]
+    [InlineData(640, 360, 0f, 0.5f, 1280f, 720f)]
+    [InlineData(2560, 1080, 0f, 2f, 1280f, 540f)]     // wide phone, matching the width: the canvas gets shorter
+    [InlineData(2560, 1080, 1f, 1.5f, 1706.667f, 720f)] // matching the height: the canvas gets wider
+    [InlineData(2560, 1080, 0.5f, 1.7320508f, 1478.02f, 623.54f)]
+    [InlineData(1024, 768, 1f, 1.0666667f, 960f, 720f)] // a squarer tablet
+    public void A_canvas_scales_uniformly_to_the_window(int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var scene = new UiScene(width, height);
+        var canvas = scene.Canvas(match: match);
+        var corner = scene.Rect("TopRight", canvas, 0, 0, 100, 50);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+        scene.Step();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        Assert.Equal(canvasWidth, canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+        // Pinned 10 units from the top-right corner of any window, keeping its proportions.
+        var rect = corner.ScreenRect;
+        Assert.Equal(width - 10 * scale, rect.XMax, 2);
+        Assert.Equal(height - 10 * scale, rect.YMax, 2);
+        Assert.Equal(2f, rect.Width / rect.Height, 3);
+        Assert.Equal(100 * scale, rect.Width, 2);
+    }
+
+    [Fact]
+    public void A_resized_window_lays_the_widgets_out_again()
+    {
+        using var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var centre = scene.Rect("Centre", canvas, 0, 0, 200, 100);
+        centre.AnchorMin = centre.AnchorMax = centre.Pivot = new Vector2(0.5f);
+        scene.Step();
+        Assert.Equal(new ScreenRect(540, 310, 200, 100), centre.ScreenRect);
+
+        scene.World.Screen.Resize(2560, 1440);
+        Assert.Equal(new ScreenRect(1080, 620, 400, 200), centre.ScreenRect);
+    }
+}
