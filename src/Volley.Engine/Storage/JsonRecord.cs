@@ -190,7 +190,7 @@ public static class JsonRecord
         }
         if (element.ValueKind == JsonValueKind.String && JsonNumbers.TryParseNonFinite(element.GetString(), out float special))
         {
-            value = single ? special : (double)special;
+            value = single ? (object)special : (double)special;
             return true;
         }
         return false;
