@@ -29,6 +29,7 @@ public static class DesktopHost
 
         var input = new DesktopInput();
         var renderer = new SceneRenderer();
+        var audio = AudioPlayer.Open(world.Log);
         bool screenshotTaken = options.ScreenshotFile is null;
         try
         {
@@ -38,6 +39,7 @@ public static class DesktopHost
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(world.Input, world.Screen.Height);
                 session.Tick(Raylib.GetFrameTime());
+                audio.Update(world);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
@@ -51,6 +53,7 @@ public static class DesktopHost
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
