@@ -49,7 +49,7 @@ public sealed class World
     private int _buildDepth;
     private bool _anyDestroyed;
 
-    /// <param name="dataFolder">Where saves go; without one, a temporary folder of this world's own (see <see cref="OwnsDataFolder"/>).</param>
+    /// <summary>A world with its seed, screen and data folder; without a data folder it makes a temporary one of its own (<see cref="OwnsDataFolder"/>).</summary>
     public World(int? seed = null, int screenWidth = 1280, int screenHeight = 720, DataFolder? dataFolder = null)
     {
         Log = new Log();

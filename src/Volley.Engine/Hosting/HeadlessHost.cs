@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
     public const int DefaultHeight = 720;
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <param name="dataFolder">The folder saves go to (a test's temporary folder); without one, a temporary folder deleted with the host.</param>
+    /// <summary>A host whose world saves into <paramref name="dataFolder"/> (a test's temporary folder), or else into a temporary folder deleted with the host.</summary>
     public HeadlessHost(int seed = 1, float frameTime = DefaultFrameTime, int width = DefaultWidth, int height = DefaultHeight, bool rethrowExceptions = true, DataFolder? dataFolder = null)
         : this(new World(seed, width, height, dataFolder), frameTime)
     {

@@ -166,6 +166,27 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(0.45f, restarted.World.KeyValueStore.GetFloat("LookSensitivityKey"));
     }
 
+    private sealed class OneScene : IGameContent
+    {
+        public string StartScene => "Start";
+
+        public void Install(Volley.Engine.Core.World world) => world.Scenes.Register("Start", _ => { });
+    }
+
+    [Fact]
+    public void A_session_gives_its_world_the_data_folder_of_the_command_line()
+    {
+        var options = new LaunchOptions { DataDir = _temp.PathOf("from-command-line"), Headless = true };
+        using var session = GameSession.Start(options, new OneScene(), out var error);
+
+        Assert.NotNull(session);
+        Assert.Same(session.DataFolder, session.World.DataFolder);
+        Assert.False(session.World.OwnsDataFolder);
+        session.World.KeyValueStore.SetInt("GoldKey", 5);
+        session.World.KeyValueStore.Save();
+        Assert.True(File.Exists(_temp.PathOf("from-command-line/" + KeyValueStore.DefaultFileName)));
+    }
+
     [Fact]
     public void A_host_without_a_data_folder_saves_into_a_temporary_one_it_removes()
     {
