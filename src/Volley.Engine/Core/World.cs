@@ -8,6 +8,7 @@ using Volley.Engine.Randomness;
 using Volley.Engine.Rendering;
 using Volley.Engine.Scenes;
 using Volley.Engine.Scheduling;
+using Volley.Engine.Storage;
 using Volley.Engine.Timing;
 using Volley.Engine.UI;
 
@@ -48,7 +49,8 @@ public sealed class World
     private int _buildDepth;
     private bool _anyDestroyed;
 
-    public World(int? seed = null, int screenWidth = 1280, int screenHeight = 720)
+    /// <summary>A world with its seed, screen and data folder; without a data folder it makes a temporary one of its own (<see cref="OwnsDataFolder"/>).</summary>
+    public World(int? seed = null, int screenWidth = 1280, int screenHeight = 720, DataFolder? dataFolder = null)
     {
         Log = new Log();
         Log.SetClock(() => Time.UnscaledNow);
@@ -57,6 +59,9 @@ public sealed class World
         Input = new InputService();
         Scheduler = new Scheduler(Time, Log);
         Scenes = new SceneLoader(this);
+        OwnsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? DataFolder.CreateTemporary();
+        KeyValueStore = new KeyValueStore(DataFolder, Log);
 
         // The engine's own systems, in the order their hooks run within each phase of the frame.
         // Widgets see a touch before colliders do, so that a widget in front takes it.
@@ -89,6 +94,15 @@ public sealed class World
     public SceneLoader Scenes { get; }
 
     public RenderSettings RenderSettings { get; internal set; } = new();
+
+    /// <summary>The persistent data folder: saves, scenarios, the log.</summary>
+    public DataFolder DataFolder { get; }
+
+    /// <summary>True when no folder was given and the world made a temporary one, which its host may delete.</summary>
+    public bool OwnsDataFolder { get; }
+
+    /// <summary>The persistent integers and floats (progress, settings), kept in the data folder.</summary>
+    public KeyValueStore KeyValueStore { get; }
 
     internal Scheduler Scheduler { get; }
 

@@ -59,8 +59,8 @@ public sealed class GameSession : IDisposable
             script = new ScriptPlayer(parsed);
         }
 
-        var world = new World(options.Seed, screenWidth, screenHeight);
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        var world = new World(options.Seed, screenWidth, screenHeight, dataFolder);
         var session = new GameSession(options, world, dataFolder, script);
 
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));

@@ -3,6 +3,7 @@ using Volley.Engine.Core;
 using Volley.Engine.Input;
 using Volley.Engine.Logging;
 using Volley.Engine.Rendering;
+using Volley.Engine.Storage;
 
 namespace Volley.Engine.Hosting;
 
@@ -26,8 +27,9 @@ public sealed class HeadlessHost : IDisposable
     public const int DefaultHeight = 720;
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(int seed = 1, float frameTime = DefaultFrameTime, int width = DefaultWidth, int height = DefaultHeight, bool rethrowExceptions = true)
-        : this(new World(seed, width, height), frameTime)
+    /// <summary>A host whose world saves into <paramref name="dataFolder"/> (a test's temporary folder), or else into a temporary folder deleted with the host.</summary>
+    public HeadlessHost(int seed = 1, float frameTime = DefaultFrameTime, int width = DefaultWidth, int height = DefaultHeight, bool rethrowExceptions = true, DataFolder? dataFolder = null)
+        : this(new World(seed, width, height, dataFolder), frameTime)
     {
         World.RethrowComponentExceptions = rethrowExceptions;
     }
@@ -175,5 +177,13 @@ public sealed class HeadlessHost : IDisposable
         return session.ExitCode;
     }
 
-    public void Dispose() => World.Log.RemoveSink(Log);
+    public void Dispose()
+    {
+        World.Log.RemoveSink(Log);
+        if (World.OwnsDataFolder && Directory.Exists(World.DataFolder.Path))
+        {
+            try { Directory.Delete(World.DataFolder.Path, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a leftover in the temporary folder */ }
+        }
+    }
 }

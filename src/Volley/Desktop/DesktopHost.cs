@@ -35,6 +35,7 @@ public static class DesktopHost
 
         var input = new DesktopInput();
         var renderer = new SceneRenderer();
+        var audio = AudioPlayer.Open(world.Log);
         bool screenshotTaken = options.ScreenshotFile is null;
         try
         {
@@ -44,6 +45,7 @@ public static class DesktopHost
                 world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(world.Input, world.Screen.Height);
                 session.Tick(Raylib.GetFrameTime());
+                audio.Update(world);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
@@ -57,6 +59,7 @@ public static class DesktopHost
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }
