@@ -47,6 +47,9 @@ public sealed class PointerRouter : EngineSystem
         bool down = TryGetPrimary(input, out var touch);
         bool claimed = down && input.IsTouchClaimed(PrimaryFinger);
 
+        // The pointer comes over a collider before it presses it.
+        if (HoverEnabled) UpdateHover(input, claimed);
+
         if (down && touch.Phase == TouchPhase.Began)
         {
             Pressed = null;
@@ -74,8 +77,6 @@ public sealed class PointerRouter : EngineSystem
                 Send(Pressed, Kind.Drag);
             }
         }
-
-        if (HoverEnabled) UpdateHover(input, claimed);
     }
 
     private void UpdateHover(InputService input, bool claimed)
