@@ -85,11 +85,12 @@ public sealed class CharacterMover : Collider
         var position = Transform.Position;
         Shape(position, out var bottom, out var top, out float radius);
         bool wasGrounded = IsGrounded;
-        float reach = SkinWidth + StepOffset + 1e-3f;
-
-        var box = CapsuleCollider.CapsuleBounds(bottom, top, radius)
+        // What the capsule may touch on its way, and below it as far as it follows falling ground.
+        float skin = MathF.Max(SkinWidth, 0f) + 1e-3f;
+        var swept = CapsuleCollider.CapsuleBounds(bottom, top, radius)
             .Encapsulate(CapsuleCollider.CapsuleBounds(bottom + displacement, top + displacement, radius))
-            .Expanded(reach);
+            .Expanded(skin);
+        var box = new Bounds(swept.Min - new Vector3(0f, MathF.Max(StepOffset, 0f), 0f), swept.Max);
         _near.Clear();
         physics.GatherNear(box, CollisionMask, _near);
         for (int i = _near.Count - 1; i >= 0; i--)
@@ -160,19 +161,28 @@ public sealed class CharacterMover : Collider
                     state.Flags |= CollisionFlags.Below;
                     state.GroundNormal = n;
                     // Touching but a hair above: sit down on it, unless the character is rising.
-                    if (settle && contact.Gap > 1e-4f) position.Y -= contact.Gap / n.Y;
-                    else continue;
+                    if (settle && contact.Gap > 1e-4f)
+                    {
+                        position.Y -= contact.Gap / n.Y;
+                        Shape(position, out bottom, out top, out radius);
+                    }
+                    continue;
                 }
                 else
                 {
                     float depth = -contact.Gap;
                     if (walkable)
                     {
-                        // Straight up, so that standing on a slope does not creep down it.
+                        // Straight up, so that standing on a slope does not creep down it. The lift
+                        // clears this contact whether it is a face, an edge or a corner, and
+                        // rising cannot press the capsule into the ground it has already cleared:
+                        // no further round is needed for it.
                         position.Y += depth / n.Y;
                         state.Grounded = true;
                         state.Flags |= CollisionFlags.Below;
                         state.GroundNormal = n;
+                        Shape(position, out bottom, out top, out radius);
+                        continue;
                     }
                     else if (n.Y > -0.2f)
                     {

@@ -19,8 +19,8 @@ namespace Volley.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    /// <summary>Side of the broad phase's cells: a few soldiers' widths.</summary>
-    public const float DefaultCellSize = 4f;
+    /// <summary>Side of the broad phase's cells: under two soldiers' spacing in a rank, so that a cell holds a handful of them.</summary>
+    public const float DefaultCellSize = 2f;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<TerrainCollider> _terrains = new();

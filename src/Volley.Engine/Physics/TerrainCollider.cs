@@ -181,10 +181,17 @@ public sealed class TerrainCollider : Collider
         int i0 = field.CellX(p.X - reach), i1 = field.CellX(p.X + reach), j0 = field.CellZ(p.Z - reach), j1 = field.CellZ(p.Z + reach);
         var nearest = new Vector3(p.X, field.HeightAt(p.X, p.Z), p.Z);
         float nearestDistance = Vector3.DistanceSquared(p, nearest);
+        float cell = field.CellSize;
         for (int j = j0; j <= j1; j++)
         {
             for (int i = i0; i <= i1; i++)
             {
+                // A cell whose box lies farther off than the best point so far cannot do better.
+                field.CellHeightRange(i, j, out float low, out float high);
+                float dx = MathF.Max(MathF.Max(i * cell - p.X, p.X - (i + 1) * cell), 0f);
+                float dz = MathF.Max(MathF.Max(j * cell - p.Z, p.Z - (j + 1) * cell), 0f);
+                float dy = MathF.Max(MathF.Max(low - p.Y, p.Y - high), 0f);
+                if (dx * dx + dy * dy + dz * dz >= nearestDistance) continue;
                 field.CellCorners(i, j, out var p00, out var p10, out var p01, out var p11);
                 Closer(p, Geometry.ClosestOnTriangle(p, p00, p10, p11), ref nearest, ref nearestDistance);
                 Closer(p, Geometry.ClosestOnTriangle(p, p00, p11, p01), ref nearest, ref nearestDistance);
