@@ -186,6 +186,8 @@ public sealed class CharacterMover : Collider
                     }
                     else if (n.Y > -0.2f)
                     {
+                        // Only a low solid thing is a step: never the terrain, whose steepness is
+                        // the slope limit's to judge, nor another soldier.
                         float foot = bottom.Y - radius;
                         float ledge = c.WorldBounds.Max.Y - foot;
                         if (canStep && !c.IsTerrain && c is not CharacterMover && ledge > 0f && ledge <= StepOffset + 1e-3f)
