@@ -18,10 +18,17 @@ public sealed class Transform
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    private int _version;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
+
+    /// <summary>
+    /// Grows whenever the world pose may have changed (own values or a parent's), so that a
+    /// service that caches poses (the colliders) can tell moved objects from still ones cheaply.
+    /// </summary>
+    public int Version => _version;
 
     public Transform? Parent { get; private set; }
 
@@ -236,6 +243,7 @@ public sealed class Transform
     {
         if (_worldDirty) return; // children of a dirty transform are dirty already
         _worldDirty = true;
+        _version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
     }
 
@@ -243,6 +251,7 @@ public sealed class Transform
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        _version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
     }
 
