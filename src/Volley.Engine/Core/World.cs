@@ -271,6 +271,10 @@ public sealed class World
         }
     }
 
+    /// <summary>The live components of exactly this class (no subclasses), for allocation-free lookups of sealed engine types.</summary>
+    internal IReadOnlyList<Component> ComponentsOfExactType(Type type) =>
+        _componentsByType.TryGetValue(type, out var list) ? list : Array.Empty<Component>();
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();

@@ -32,9 +32,10 @@ public sealed class Camera : Component
     public static Camera? FindMain(World world)
     {
         Camera? first = null;
-        var cameras = world.FindObjectsOfType<Camera>();
-        foreach (var camera in cameras)
+        var cameras = world.ComponentsOfExactType(typeof(Camera));
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = (Camera)cameras[i];
             if (!camera.IsActiveAndEnabled) continue;
             if (camera.GameObject.Tag == MainCameraTag) return camera;
             first ??= camera;
