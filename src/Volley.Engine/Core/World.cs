@@ -106,6 +106,9 @@ public sealed class World
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>Values given on the command line with --set NAME=VALUE, for scenes that take settings.</summary>
+    public IReadOnlyDictionary<string, string> LaunchValues { get; set; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
     /// <summary>When set, an exception in a component stops the frame (tests); otherwise it is logged.</summary>
     public bool RethrowComponentExceptions { get; set; }
 

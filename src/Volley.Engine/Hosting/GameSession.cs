@@ -63,6 +63,7 @@ public sealed class GameSession : IDisposable
         var world = new World(options.Seed, screenWidth, screenHeight, dataFolder);
         var session = new GameSession(options, world, dataFolder, script);
 
+        world.LaunchValues = options.Values;
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
         if (dataFolder.EnsureExists(out var folderError))
         {

@@ -17,6 +17,19 @@ public sealed record LaunchOptions
     public bool LogToStdout { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Values for the game's own scenes, from "--set NAME=VALUE" (for example the size of a skirmish).</summary>
+    public IReadOnlyDictionary<string, string> Values { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
+
+    public bool Equals(LaunchOptions? other) =>
+        other is not null && ScalarsEqual(other) && Values.Count == other.Values.Count
+        && Values.All(v => other.Values.TryGetValue(v.Key, out var w) && w == v.Value);
+
+    public override int GetHashCode() => HashCode.Combine(Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, Values.Count);
+
+    private bool ScalarsEqual(LaunchOptions o) =>
+        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, LogToStdout, Help)
+        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.LogToStdout, o.Help);
+
     public const string Usage = """
         Usage: volley [options]
 
@@ -31,6 +44,7 @@ public sealed record LaunchOptions
           --screenshot FILE     save a PNG of the window to FILE (window only)
           --screenshot-at S     take that screenshot after S seconds (default 2)
           --log -               also write the log to standard output
+          --set NAME=VALUE      a value for the game's scenes (see the README)
           -h, --help            show this help and quit
         """;
 
@@ -93,6 +107,12 @@ public sealed record LaunchOptions
                     if (!TryNonNegative(Value(), out float at)) return Fail("--screenshot-at needs a number of seconds", out error);
                     options = options with { ScreenshotAt = at };
                     screenshotAtGiven = true;
+                    break;
+                case "--set":
+                    if (Value() is not { } pair || pair.IndexOf('=') is var eq && eq <= 0)
+                        return Fail("--set needs NAME=VALUE", out error);
+                    var values = new Dictionary<string, string>(options.Values, StringComparer.Ordinal) { [pair[..eq]] = pair[(eq + 1)..] };
+                    options = options with { Values = values };
                     break;
                 case "--log":
                     if (Value() != "-") return Fail("--log takes '-' (standard output)", out error);

@@ -15,7 +15,9 @@ public class LaunchOptionsTests
             DataDir = "/tmp/v", ScriptFile = "s.txt", LogToStdout = true,
         }, o);
 
-        Assert.True(LaunchOptions.TryParse(new[] { "--screenshot", "a.png", "--screenshot-at", "0" }, out o, out _));
+        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0" }, out o, out _));
+        Assert.Equal("200", o.Values["skirmish-size"]);
+        Assert.Equal("a=b", o.Values["odd"]);
         Assert.Equal(("a.png", 0f), (o.ScreenshotFile, o.ScreenshotAt));
     }
 
@@ -31,6 +33,8 @@ public class LaunchOptionsTests
     [InlineData("--screenshot-at 2", "--screenshot-at needs --screenshot")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--log file.txt", "--log takes '-'")]
+    [InlineData("--set size", "--set needs NAME=VALUE")]
+    [InlineData("--set =3", "--set needs NAME=VALUE")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
