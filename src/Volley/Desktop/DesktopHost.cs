@@ -46,7 +46,8 @@ public static class DesktopHost
                 session.Tick(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                renderer.Draw(world);
+                renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
+                // The UI (widgets and texts) is drawn here, over the finished picture and at the window's own resolution.
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
                 {
                     screenshotTaken = true;
