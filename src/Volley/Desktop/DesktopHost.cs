@@ -52,6 +52,7 @@ public static class DesktopHost
                 {
                     screenshotTaken = true;
                     Screenshot.Save(options.ScreenshotFile!, world.Log);
+                    world.Log.Info($"the screenshot's frame: {world.Screen.LastFrame}");
                 }
                 Raylib.EndDrawing();
             }
