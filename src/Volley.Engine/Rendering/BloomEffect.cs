@@ -15,5 +15,5 @@ public sealed class BloomEffect : Component
     public float Intensity = 0.6f;
 
     /// <summary>Brightness (0 … 1) above which a pixel starts to glow.</summary>
-    public float Threshold = 0.72f;
+    public float Threshold = 0.88f;
 }
