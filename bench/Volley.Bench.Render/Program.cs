@@ -12,7 +12,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom]
 // A battlefield with terrain and 400 marching soldier figures of about twenty parts each, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -31,9 +31,13 @@ if (!Raylib.IsWindowReady())
 var world = new World(seed: 1);
 world.Screen.ApplyQuality(quality);
 world.Build(() => BuildBattlefield(world));
+if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
+if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
 var renderer = new SceneRenderer();
 var bare = new BareInstancedDraw();
 
+var cpuList = new DrawList();
+var cpuMedians = new List<double>();
 var sceneMedians = new List<double>();
 var sceneP95s = new List<double>();
 var bareMedians = new List<double>();
@@ -46,6 +50,9 @@ for (int run = 0; run < runs; run++)
     var stats = world.Screen.LastFrame;
     (drawCalls, shadowCalls, instances, triangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles);
     var baseline = Measure(frames, () => bareCalls = bare.Draw(world));
+    // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
+    var cpu = Measure(frames, () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
+    cpuMedians.Add(cpu.Median);
     sceneMedians.Add(scene.Median);
     sceneP95s.Add(scene.P95);
     bareMedians.Add(baseline.Median);
@@ -56,6 +63,7 @@ double median = Median(sceneMedians), bareMedian = Median(bareMedians);
 Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} parts drawn, {triangles} triangles per frame; render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
 Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows)");
 Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
+Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
 Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");
 
 bare.Dispose();

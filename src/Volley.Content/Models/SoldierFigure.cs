@@ -57,7 +57,7 @@ public static class SoldierFigure
             var arm = Pivot(world, t, $"{label} Arm", new(side * 0.3f, 1.42f, 0f));
             Part(world, arm, "Sleeve", PrimitiveShape.Box, uniform.Coat, new(0f, -0.26f, 0f), new(0.13f, 0.52f, 0.14f));
             Part(world, arm, "Cuff", PrimitiveShape.Box, uniform.Facings, new(0f, -0.5f, 0f), new(0.14f, 0.08f, 0.15f));
-            Part(world, arm, "Hand", PrimitiveShape.Sphere, Uniform.Skin, new(0f, -0.58f, 0f), new(0.1f));
+            Part(world, arm, "Hand", PrimitiveShape.Box, Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
         }
 
         // Shouldered musket: stock and barrel along the left side, muzzle up.

@@ -12,7 +12,7 @@ public static class Primitives
     public static Mesh Get(PrimitiveShape shape) => Shared[(int)shape].Value;
 
     /// <summary>Builds a fresh copy of a primitive (to edit, or to build with other detail).</summary>
-    public static Mesh Build(PrimitiveShape shape, int detail = 12)
+    public static Mesh Build(PrimitiveShape shape, int detail = 10)
     {
         var builder = new MeshBuilder();
         switch (shape)
@@ -21,7 +21,7 @@ public static class Primitives
                 builder.AddBox(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
                 break;
             case PrimitiveShape.Sphere:
-                builder.AddSphere(System.Numerics.Vector3.Zero, 0.5f, Math.Max(2, detail * 2 / 3), detail);
+                builder.AddSphere(System.Numerics.Vector3.Zero, 0.5f, Math.Max(2, detail / 2), detail);
                 break;
             case PrimitiveShape.Cylinder:
                 builder.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0.5f, detail);

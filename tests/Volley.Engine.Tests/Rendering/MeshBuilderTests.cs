@@ -23,8 +23,9 @@ public class MeshBuilderTests
 
         Assert.True(mesh.TriangleCount > 0);
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
-        AssertNear(min, mesh.Bounds.Min, 0.02f);
-        AssertNear(max, mesh.Bounds.Max, 0.02f);
+        // A faceted round shape touches its box only at its corners: within a few hundredths.
+        AssertNear(min, mesh.Bounds.Min, 0.03f);
+        AssertNear(max, mesh.Bounds.Max, 0.03f);
         foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
 
         // Clockwise seen from the front in left-handed axes: the cross product of the edges points
