@@ -21,7 +21,8 @@ public static class Primitives
                 builder.AddBox(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
                 break;
             case PrimitiveShape.Sphere:
-                builder.AddSphere(System.Numerics.Vector3.Zero, 0.5f, Math.Max(2, detail / 2), detail);
+                // An even number of rings puts one on the equator, so the sphere keeps its full width.
+                builder.AddSphere(System.Numerics.Vector3.Zero, 0.5f, Math.Max(2, (detail + 2) / 4 * 2), detail);
                 break;
             case PrimitiveShape.Cylinder:
                 builder.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0.5f, detail);
