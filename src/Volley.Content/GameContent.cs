@@ -12,5 +12,6 @@ public sealed class GameContent : IGameContent
     public void Install(World world)
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
+        world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
     }
 }

@@ -2,12 +2,21 @@ using Volley.Engine.Core;
 
 namespace Volley.Engine.Rendering;
 
-/// <summary>Draws a shape at its object's transform (scaled by it) with a material.</summary>
+/// <summary>
+/// Draws a mesh at its object's transform (scaled by it) with a material. Without a
+/// <see cref="Mesh"/> of its own it draws the shared primitive of its <see cref="Shape"/>.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public PrimitiveShape Shape = PrimitiveShape.Box;
 
+    /// <summary>A mesh built by code; when set it is drawn instead of <see cref="Shape"/>.</summary>
+    public Mesh? Mesh;
+
     public Material Material = new(Color.White);
 
     public bool CastShadows = true;
+
+    /// <summary>The mesh that will be drawn.</summary>
+    public Mesh DrawnMesh => Mesh ?? Primitives.Get(Shape);
 }

@@ -11,4 +11,12 @@ public sealed class RenderSettings
     /// <summary>Distance at which fog starts, and at which it covers everything, in world units.</summary>
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 400f;
+
+    /// <summary>The sun casts shadows within <see cref="ShadowDistance"/> of the point the main camera looks at.</summary>
+    public bool Shadows { get; set; } = true;
+
+    public float ShadowDistance { get; set; } = 45f;
+
+    /// <summary>How dark a shadow is: 0 none … 1 only ambient light left.</summary>
+    public float ShadowStrength { get; set; } = 0.85f;
 }

@@ -1,8 +1,14 @@
 namespace Volley.Engine.Rendering;
 
-/// <summary>The size of the screen in pixels, as the host reports it. Screen y grows upward from the bottom.</summary>
+/// <summary>
+/// The size of the screen in pixels, as the host reports it. Screen y grows upward from the
+/// bottom. The picture may be drawn at a lower resolution (<see cref="RenderScale"/>, set by the
+/// quality level) and scaled up to the screen; positions on the screen stay in screen pixels.
+/// </summary>
 public sealed class Screen
 {
+    private float _renderScale = 1f;
+
     public Screen(int width, int height) => Resize(width, height);
 
     public int Width { get; private set; }
@@ -10,6 +16,23 @@ public sealed class Screen
     public int Height { get; private set; }
 
     public float Aspect => (float)Width / Height;
+
+    /// <summary>Share of the screen's width and height that the 3D picture is drawn at, 0.25 … 1.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    public int RenderWidth => Math.Max(1, (int)MathF.Round(Width * _renderScale, MidpointRounding.ToEven));
+
+    public int RenderHeight => Math.Max(1, (int)MathF.Round(Height * _renderScale, MidpointRounding.ToEven));
+
+    /// <summary>What the host drew for the last frame (zero in a headless run).</summary>
+    public RenderStats LastFrame { get; } = new();
+
+    /// <summary>Draws at the resolution of a quality level (0 … 4).</summary>
+    public void ApplyQuality(int level) => RenderScale = QualityLevels.RenderScale(level);
 
     public void Resize(int width, int height)
     {

@@ -48,11 +48,13 @@ public static class DesktopHost
                 audio.Update(world);
 
                 Raylib.BeginDrawing();
-                renderer.Draw(world);
+                renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
+                // The UI (widgets and texts) is drawn here, over the finished picture and at the window's own resolution.
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
                 {
                     screenshotTaken = true;
                     Screenshot.Save(options.ScreenshotFile!, world.Log);
+                    world.Log.Info($"the screenshot's frame: {world.Screen.LastFrame}");
                 }
                 Raylib.EndDrawing();
             }

@@ -1,112 +1,264 @@
 using System.Numerics;
 using Raylib_cs;
 using Volley.Engine.Core;
+using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
+using Camera = Volley.Engine.Rendering.Camera;
 using EngineColor = Volley.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
-using Camera = Volley.Engine.Rendering.Camera;
 
 namespace Volley.Desktop;
 
 /// <summary>
-/// Draws what the world describes: the sky, then every camera in order of depth with the lit
-/// shapes it sees. The engine's axes are left-handed (+z forward, +x right); OpenGL's are
-/// right-handed, so the scene is mirrored along z on its way to the GPU and front faces are
-/// culled in place of back faces.
+/// Draws what the world describes, once per frame:
+///   1. gather the mesh and terrain renderers into batches of one mesh and one material
+///   2. the sun's shadow map, from the batches that cast shadows near what the main camera sees
+///   3. into the off-screen picture (the quality level's share of the window), every enabled
+///      camera in order of depth: the sky (or, for an overlay camera, a fresh depth buffer), the
+///      solid batches, the particles, the see-through batches from far to near
+///   4. the picture scaled to the window, with the bloom of the main camera
+/// The host draws the UI over that, then shows the frame.
+///
+/// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
+/// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
+/// faces. Each batch is one instanced draw.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+    public const int ShadowMapSize = 2048;
 
-    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Fit)> _meshes = new();
+    private readonly DrawList _drawList = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly PostProcessor _post = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
+    private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
+    private readonly Shader _lit, _depth, _sky;
+    private Raylib_cs.Material _litMaterial, _depthMaterial;
+    private readonly Texture2D _white;
+    private Matrix4x4[] _instances = new Matrix4x4[1024];
+    private bool _shadowsActive;
+    private RenderStats _stats = new();
+
     private readonly int _sunDirectionLoc, _sunColorLoc, _ambientLoc, _fogColorLoc, _fogRangeLoc, _viewPositionLoc;
+    private readonly int _uvScaleLoc, _uvOffsetLoc, _glossLoc, _litLoc, _receiveLoc, _shadowTexelLoc, _shadowStrengthLoc, _lightVpLoc;
+    private readonly int _skyResolutionLoc, _skyRightLoc, _skyUpLoc, _skyForwardLoc, _skyTanLoc, _skyTopLoc, _skyHorizonLoc, _skyBelowLoc, _skyToSunLoc, _skySunColorLoc;
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _sunDirectionLoc = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _sunColorLoc = Raylib.GetShaderLocation(_shader, "sunColor");
-        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
-        _fogColorLoc = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(_shader, "fogRange");
-        _viewPositionLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lit, "mvp");
+        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _white = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
-        // Every shape fills the unit cube centred on its object, as the engine describes them.
-        _meshes[PrimitiveShape.Box] = (Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        _meshes[PrimitiveShape.Sphere] = (Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-        _meshes[PrimitiveShape.Plane] = (Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        var lowered = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _meshes[PrimitiveShape.Cylinder] = (Raylib.GenMeshCylinder(0.5f, 1f, 20), lowered);
-        _meshes[PrimitiveShape.Capsule] = (Raylib.GenMeshCylinder(0.5f, 1f, 20), lowered);
-        _meshes[PrimitiveShape.Cone] = (Raylib.GenMeshCone(0.5f, 1f, 20), lowered);
+        _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
+        _depth.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_depth, "mvp");
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+
+        _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
+
+        _sunDirectionLoc = Raylib.GetShaderLocation(_lit, "sunDirection");
+        _sunColorLoc = Raylib.GetShaderLocation(_lit, "sunColor");
+        _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
+        _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
+        _fogRangeLoc = Raylib.GetShaderLocation(_lit, "fogRange");
+        _viewPositionLoc = Raylib.GetShaderLocation(_lit, "viewPosition");
+        _uvScaleLoc = Raylib.GetShaderLocation(_lit, "uvScale");
+        _uvOffsetLoc = Raylib.GetShaderLocation(_lit, "uvOffset");
+        _glossLoc = Raylib.GetShaderLocation(_lit, "glossiness");
+        _litLoc = Raylib.GetShaderLocation(_lit, "lit");
+        _receiveLoc = Raylib.GetShaderLocation(_lit, "receiveShadows");
+        _shadowTexelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _shadowStrengthLoc = Raylib.GetShaderLocation(_lit, "shadowStrength");
+        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightViewProjection");
+
+        _skyResolutionLoc = Raylib.GetShaderLocation(_sky, "resolution");
+        _skyRightLoc = Raylib.GetShaderLocation(_sky, "cameraRight");
+        _skyUpLoc = Raylib.GetShaderLocation(_sky, "cameraUp");
+        _skyForwardLoc = Raylib.GetShaderLocation(_sky, "cameraForward");
+        _skyTanLoc = Raylib.GetShaderLocation(_sky, "tanHalf");
+        _skyTopLoc = Raylib.GetShaderLocation(_sky, "skyTop");
+        _skyHorizonLoc = Raylib.GetShaderLocation(_sky, "skyHorizon");
+        _skyBelowLoc = Raylib.GetShaderLocation(_sky, "below");
+        _skyToSunLoc = Raylib.GetShaderLocation(_sky, "toSun");
+        _skySunColorLoc = Raylib.GetShaderLocation(_sky, "sunColor");
+
+        if (!_shadowMap.IsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
     }
 
+    /// <summary>Draws the frame into the window (call between BeginDrawing and EndDrawing, before the UI).</summary>
     public void Draw(World world)
     {
-        var settings = world.RenderSettings;
+        _stats = world.Screen.LastFrame;
+        _stats.Reset();
         int width = world.Screen.Width, height = world.Screen.Height;
-        Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+        int renderWidth = world.Screen.RenderWidth, renderHeight = world.Screen.RenderHeight;
+        _stats.RenderWidth = renderWidth;
+        _stats.RenderHeight = renderHeight;
 
         _cameras.Clear();
         world.FindObjectsOfType(_cameras);
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        if (_cameras.Count == 0) return;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(ToRaylib(world.RenderSettings.SkyHorizon));
+            return;
+        }
+        var main = Camera.FindMain(world) ?? _cameras[0];
 
-        // The sky darkens from the horizon upward; below the horizon the haze colour shows through.
-        int horizon = Math.Clamp(HorizonRow(_cameras[0], height), 1, height);
-        Raylib.DrawRectangleGradientV(0, 0, width, horizon, ToRaylib(settings.SkyTop), ToRaylib(settings.SkyHorizon));
+        _drawList.Gather(world);
+        if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
+        var sun = world.FindObjectOfType<Light>();
+        SetLights(world, sun);
 
-        _renderers.Clear();
-        world.FindObjectsOfType(_renderers);
-        SetLights(world);
+        _shadowsActive = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
+        if (_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
 
-        foreach (var camera in _cameras) DrawThrough(camera);
+        _post.BeginScene(renderWidth, renderHeight);
+        for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
+        _post.EndScene();
+
+        Raylib.ClearBackground(RaylibColor.Black);
+        var bloom = main.GetComponent<BloomEffect>();
+        _post.Present(width, height, bloom is not null && bloom.IsActiveAndEnabled ? bloom : null, _stats);
     }
 
-    /// <summary>The screen row (from the top) where the camera sees the horizon.</summary>
-    private static int HorizonRow(Camera camera, int height)
+    private void DrawShadows(Camera main, Light sun, float distance)
     {
-        var forward = camera.Transform.Forward;
-        var level = new Vector3(forward.X, 0f, forward.Z);
-        if (level.LengthSquared() < 1e-6f) return forward.Y < 0f ? 0 : height;
-        var far = camera.Transform.Position + Vector3.Normalize(level) * 100_000f;
-        return height - (int)camera.WorldToScreenPoint(far).Y;
+        var t = main.Transform;
+        var forward = t.Forward;
+        // Centre the region on the ground the camera looks at, or a little ahead when it looks level.
+        float reach = forward.Y < -0.05f ? Math.Clamp(t.Position.Y / -forward.Y, 0f, distance) : distance * 0.6f;
+        var focus = t.Position + forward * reach;
+        _shadowMap.Begin(Mirror(focus), Mirror(sun.Transform.Forward), distance);
+        foreach (var batch in _drawList.Opaque)
+        {
+            if (!batch.CastShadows) continue;
+            int count = 0;
+            var matrices = batch.Matrices;
+            var spheres = batch.Spheres;
+            EnsureCapacity(matrices.Length);
+            for (int i = 0; i < matrices.Length; i++)
+            {
+                var s = spheres[i];
+                if (!_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) continue;
+                _instances[count++] = ToGl(matrices[i]);
+            }
+            if (count == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _depthMaterial, _instances, count);
+            _stats.DrawCalls++;
+            _stats.ShadowDrawCalls++;
+            _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+        }
+        _shadowMap.End();
+
+        var lightViewProjection = _shadowMap.LightViewProjection;
+        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, lightViewProjection);
+        float texel = 1f / _shadowMap.Size;
+        SetFloat(_shadowTexelLoc, texel);
+        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
     }
 
-    private void DrawThrough(Camera camera)
+    private void DrawThrough(World world, Camera camera, bool first, Light? sun, float aspect)
     {
         var t = camera.Transform;
         var eye = Mirror(t.Position);
         var view = new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
         SetVector(_viewPositionLoc, eye);
 
+        if (first || camera.ClearToSky) DrawSky(world.RenderSettings, camera, sun, aspect);
+        else DepthClear.Run(); // an overlay: keep the picture, start a fresh depth
+
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        if (!camera.ClearToSky) Rlgl.ClearScreenBuffers(); // an overlay: keep the picture, start a fresh depth
         Raylib.BeginMode3D(view);
         Rlgl.SetCullFace(0); // mirrored geometry: its front faces now wind the other way
-        foreach (var renderer in _renderers)
+        var frustum = Frustum.Of(camera, aspect);
+        foreach (var batch in _drawList.Opaque)
         {
-            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            var (mesh, fit) = _meshes[renderer.Shape];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Material.Color);
-            var model = fit * renderer.Transform.LocalToWorldMatrix * MirrorZ;
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+            if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
         }
+
+        _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
+
+        _seeThrough.Clear();
+        foreach (var batch in _drawList.Transparent)
+        {
+            if ((camera.CullingMask & (1 << batch.Layer)) != 0) _seeThrough.Add((batch.NearestDistance(t.Position), batch));
+        }
+        _seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, batch) in _seeThrough) DrawBatch(batch, frustum);
+        Rlgl.EnableDepthMask();
+
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
 
-    private void SetLights(World world)
+    private void DrawBatch(DrawBatch batch, in Frustum frustum)
+    {
+        var matrices = batch.Matrices;
+        var spheres = batch.Spheres;
+        EnsureCapacity(matrices.Length);
+        int count = 0;
+        for (int i = 0; i < matrices.Length; i++)
+        {
+            var s = spheres[i];
+            if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
+            _instances[count++] = ToGl(matrices[i]);
+        }
+        if (count == 0) return;
+
+        var material = batch.Material;
+        ref var albedo = ref _litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = ToRaylib(material.Color);
+        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        var scale = material.Texture is null ? Vector2.One : material.TextureScale;
+        var offset = material.TextureOffset;
+        Raylib.SetShaderValue(_lit, _uvScaleLoc, &scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _uvOffsetLoc, &offset, ShaderUniformDataType.Vec2);
+        SetFloat(_glossLoc, material.Glossiness);
+        SetInt(_litLoc, material.Lit ? 1 : 0);
+        SetInt(_receiveLoc, _shadowsActive && batch.ReceiveShadows ? 1 : 0);
+
+        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litMaterial, _instances, count);
+        _stats.DrawCalls++;
+        _stats.Instances += count;
+        _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+    }
+
+    private void DrawSky(RenderSettings settings, Camera camera, Light? sun, float aspect)
+    {
+        Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
+        var t = camera.Transform;
+        float tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        var resolution = new Vector2(_post.Width, _post.Height);
+        var tan = new Vector2(tanY * aspect, tanY);
+        Raylib.SetShaderValue(_sky, _skyResolutionLoc, &resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _skyTanLoc, &tan, ShaderUniformDataType.Vec2);
+        SetSkyVector(_skyRightLoc, t.Right);
+        SetSkyVector(_skyUpLoc, t.Up);
+        SetSkyVector(_skyForwardLoc, t.Forward);
+        SetSkyVector(_skyTopLoc, ToVector(settings.SkyTop));
+        SetSkyVector(_skyHorizonLoc, ToVector(settings.SkyHorizon));
+        SetSkyVector(_skyBelowLoc, ToVector(settings.Fog));
+        SetSkyVector(_skyToSunLoc, sun is null ? -Vector3.UnitY : -sun.Transform.Forward);
+        SetSkyVector(_skySunColorLoc, sun is null ? Vector3.Zero : ToVector(sun.Color) * sun.Intensity);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.DrawRectangle(0, 0, _post.Width, _post.Height, RaylibColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void SetLights(World world, Light? sun)
     {
         var settings = world.RenderSettings;
-        var sun = world.FindObjectOfType<Light>();
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
         SetVector(_sunDirectionLoc, Mirror(direction));
@@ -114,11 +266,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVector(_ambientLoc, ToVector(settings.Ambient));
         SetVector(_fogColorLoc, ToVector(settings.Fog));
         var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        Raylib.SetShaderValue(_shader, _fogRangeLoc, &fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_lit, _fogRangeLoc, &fogRange, ShaderUniformDataType.Vec2);
+        SetFloat(_shadowStrengthLoc, Math.Clamp(settings.ShadowStrength, 0f, 1f));
     }
 
+    private void EnsureCapacity(int count)
+    {
+        if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+    }
+
+    /// <summary>An engine world matrix as the GPU wants it: mirrored along z, then transposed for the window library.</summary>
+    private static Matrix4x4 ToGl(in Matrix4x4 m) => new(
+        m.M11, m.M21, m.M31, m.M41,
+        m.M12, m.M22, m.M32, m.M42,
+        -m.M13, -m.M23, -m.M33, -m.M43,
+        m.M14, m.M24, m.M34, m.M44);
+
     private void SetVector(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Vec3);
+
+    private void SetSkyVector(int location, Vector3 value) =>
+        Raylib.SetShaderValue(_sky, location, &value, ShaderUniformDataType.Vec3);
+
+    private void SetFloat(int location, float value) =>
+        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Float);
+
+    private void SetInt(int location, int value) =>
+        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Int);
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -132,8 +306,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var (mesh, _) in _meshes.Values) Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
-        Raylib.UnloadShader(_shader);
+        _meshes.Dispose();
+        _textures.Dispose();
+        _post.Dispose();
+        _particles.Dispose();
+        _shadowMap.Dispose();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_sky);
     }
 }

@@ -3,29 +3,53 @@ namespace Volley.Desktop;
 /// <summary>The GLSL of the desktop renderer.</summary>
 internal static class Shaders
 {
-    /// <summary>Positions and normals to world space for the lit fragment shader.</summary>
+    /// <summary>
+    /// Instanced: each instance brings its own model matrix, the mvp uniform holds only view and
+    /// projection. Normals go through the inverse scale so that stretched boxes keep square edges lit right.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        out vec4 lightSpace;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            worldNormal = m * (vertexNormal / squaredScale);
+            worldPosition = world.xyz;
+            uv = vertexTexCoord * uvScale + uvOffset;
+            tint = vertexColor;
+            lightSpace = lightViewProjection * world;
+            gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>A warm sun with wrapped diffuse light, a sky-and-ground ambient and distance fog.</summary>
+    /// <summary>
+    /// A warm sun with soft shadows (3 × 3 filtered samples of the shadow map), a sky-and-ground
+    /// ambient that keeps shaded sides readable, an optional highlight for water, and distance fog.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in vec4 lightSpace;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -33,17 +57,178 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
+        uniform float glossiness;
+        uniform int lit;
+        uniform int receiveShadows;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        out vec4 finalColor;
+
+        float sunlight(float facing)
+        {
+            vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
+            float reached = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    reached += p.z - bias > nearest ? 0.0 : 1.0;
+                }
+            }
+            return reached / 9.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+            vec3 color = albedo.rgb;
+            if (lit != 0)
+            {
+                vec3 n = normalize(worldNormal);
+                vec3 toSun = -normalize(sunDirection);
+                float facing = dot(n, toSun);
+                float sun = max(facing, 0.0);
+                if (receiveShadows != 0 && sun > 0.0) sun *= mix(1.0, sunlight(facing), shadowStrength);
+                vec3 light = ambient * mix(0.72, 1.18, 0.5 + 0.5 * n.y) + sunColor * sun;
+                color = albedo.rgb * light;
+                if (glossiness > 0.0)
+                {
+                    vec3 toEye = normalize(viewPosition - worldPosition);
+                    float highlight = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 60.0);
+                    color += sunColor * highlight * glossiness * (sun > 0.0 ? 1.0 : 0.0);
+                }
+            }
+            float distance = length(worldPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    /// <summary>Depth only, from the sun, for the shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            float diffuse = max(dot(n, -normalize(sunDirection)), 0.0);
-            float skyward = 0.5 + 0.5 * n.y;
-            vec3 light = sunColor * diffuse + ambient * mix(0.7, 1.15, skyward);
-            vec3 color = colDiffuse.rgb * light;
-            float distance = length(worldPosition - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>The bare instanced shader of the benchmark's baseline: colour times a fixed light, nothing else.</summary>
+    public const string PlainFragment = """
+        #version 330
+        in vec3 worldNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(colDiffuse.rgb * (0.6 + 0.4 * normalize(worldNormal).y), 1.0);
+        }
+        """;
+
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldNormal;
+        void main()
+        {
+            worldNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky behind everything, per pixel from the camera's view direction: haze at the horizon
+    /// darkening to blue overhead, a soft glow around the sun, the fog colour below the horizon.
+    /// </summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 below;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 d = normalize(cameraForward + cameraRight * ndc.x * tanHalf.x + cameraUp * ndc.y * tanHalf.y);
+            vec3 c = d.y > 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.55)) : mix(skyHorizon, below, clamp(-d.y * 6.0, 0.0, 1.0));
+            float s = max(dot(d, toSun), 0.0);
+            c += sunColor * (pow(s, 600.0) * 0.9 + pow(s, 16.0) * 0.12);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Keeps what is bright enough to glow, for the bloom.</summary>
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float brightness = max(c.r, max(c.g, c.b));
+            float glow = clamp((brightness - threshold) / max(1.0 - threshold, 0.001), 0.0, 1.0);
+            finalColor = vec4(c * glow, 1.0);
+        }
+        """;
+
+    /// <summary>One direction of a 9-tap Gaussian blur.</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 sum = texture(texture0, fragTexCoord).rgb * 0.227;
+            sum += (texture(texture0, fragTexCoord + step * 1.385).rgb + texture(texture0, fragTexCoord - step * 1.385).rgb) * 0.316;
+            sum += (texture(texture0, fragTexCoord + step * 3.231).rgb + texture(texture0, fragTexCoord - step * 3.231).rgb) * 0.070;
+            finalColor = vec4(sum, 1.0);
+        }
+        """;
+
+    /// <summary>The picture scaled to the window with the tinted glow added over it.</summary>
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloom;
+        uniform vec4 bloomTint;
+        uniform float bloomIntensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 glow = texture(bloom, fragTexCoord).rgb;
+            vec3 tint = mix(vec3(1.0), bloomTint.rgb, 0.5 * bloomTint.a);
+            finalColor = vec4(c + glow * tint * bloomIntensity, 1.0);
         }
         """;
 }

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Volley.Bench.Render;
+using Volley.Content.Models;
+using Volley.Content.Scenes;
+using Volley.Desktop;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+using Camera = Volley.Engine.Rendering.Camera;
+using Color = Volley.Engine.Rendering.Color;
+using Material = Volley.Engine.Rendering.Material;
+
+// The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom]
+// A battlefield with terrain and 400 marching soldier figures of about twenty parts each, drawn
+// by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
+// shader, which is what this machine can do at best with that geometry.
+int frames = Arg("--frames", 300);
+int runs = Arg("--runs", 3);
+int quality = Arg("--quality", 4);
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(1280, 720, "Volley render bench");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("no window: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+    return 3;
+}
+
+var world = new World(seed: 1);
+world.Screen.ApplyQuality(quality);
+world.Build(() => BuildBattlefield(world));
+if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
+if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
+var renderer = new SceneRenderer();
+var bare = new BareInstancedDraw();
+
+var cpuList = new DrawList();
+var cpuMedians = new List<double>();
+var sceneMedians = new List<double>();
+var sceneP95s = new List<double>();
+var bareMedians = new List<double>();
+var bareP95s = new List<double>();
+int drawCalls = 0, shadowCalls = 0, instances = 0, bareCalls = 0;
+long triangles = 0;
+for (int run = 0; run < runs; run++)
+{
+    var scene = Measure(frames, () => renderer.Draw(world));
+    var stats = world.Screen.LastFrame;
+    (drawCalls, shadowCalls, instances, triangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles);
+    var baseline = Measure(frames, () => bareCalls = bare.Draw(world));
+    // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
+    var cpu = Measure(frames, () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
+    cpuMedians.Add(cpu.Median);
+    sceneMedians.Add(scene.Median);
+    sceneP95s.Add(scene.P95);
+    bareMedians.Add(baseline.Median);
+    bareP95s.Add(baseline.P95);
+    Console.WriteLine($"  run {run + 1}: renderer median {scene.Median:0.00} ms, p95 {scene.P95:0.00} ms; bare instanced median {baseline.Median:0.00} ms, p95 {baseline.P95:0.00} ms");
+}
+double median = Median(sceneMedians), bareMedian = Median(bareMedians);
+Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} parts drawn, {triangles} triangles per frame; render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
+Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows)");
+Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
+Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
+Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");
+
+bare.Dispose();
+renderer.Dispose();
+Raylib.CloseWindow();
+return 0;
+
+(double Median, double P95) Measure(int count, Action draw)
+{
+    var times = new double[count];
+    for (int i = -30; i < count; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        world.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    Array.Sort(times);
+    return (times[count / 2], times[(int)(count * 0.95)]);
+}
+
+static void BuildBattlefield(World world)
+{
+    world.RenderSettings.FogStart = 60f;
+    world.RenderSettings.FogEnd = 260f;
+    world.RenderSettings.Fog = world.RenderSettings.SkyHorizon;
+
+    var camera = world.CreateObject("RTS Camera");
+    camera.Tag = Camera.MainCameraTag;
+    camera.AddComponent<Camera>().FieldOfView = 30f;
+    camera.AddComponent<BloomEffect>();
+    camera.Transform.Position = new Vector3(0f, 38f, -62f);
+    camera.Transform.LookAt(new Vector3(0f, 0f, 4f));
+
+    var sun = world.CreateObject("Sun");
+    sun.AddComponent<Light>();
+    sun.Transform.EulerAngles = new Vector3(42f, 35f, 0f);
+
+    var ground = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
+    ground.Grid = new HeightGrid(121, 121, 2f, new Vector3(-120f, 0f, -100f)).Fill(RenderTestScene.GroundHeight);
+    ground.Material = new Material(Color.White, FieldTextures.GroundSpeckle(), Vector2.One);
+
+    // Two battalions of 200 facing each other, in ranks of 25 files, marching forward.
+    var british = SoldierFigure.Uniform.British();
+    var continental = SoldierFigure.Uniform.Continental();
+    for (int i = 0; i < 400; i++)
+    {
+        bool red = i < 200;
+        int k = i % 200;
+        float x = -16f + (k % 25) * 1.3f;
+        float z = red ? -14f - (k / 25) * 1.6f : 14f + (k / 25) * 1.6f;
+        var soldier = SoldierFigure.Build(world, $"Soldier {i}", red ? british : continental, new Vector3(x, 0f, z), red ? 0f : 180f);
+        var march = soldier.AddComponent<MarchingSoldier>();
+        march.Phase = k * 0.37f;
+        march.Speed = 0.4f;
+    }
+}
+
+static int CountSoldiers(World world)
+{
+    int n = 0;
+    foreach (var o in world.Objects) if (o.Name.StartsWith("Soldier ", StringComparison.Ordinal)) n++;
+    return n;
+}
+
+static double Median(List<double> values)
+{
+    var sorted = values.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
+
+int Arg(string name, int fallback)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) ? value : fallback;
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Volley.Engine.Core;
+
+namespace Volley.Engine.Rendering;
+
+/// <summary>
+/// What a frame draws, gathered from the world's mesh and terrain renderers into batches of the
+/// same mesh and material, so that four hundred soldiers of twenty parts each take a few dozen
+/// draws instead of eight thousand. Solid batches come first, see-through ones after. Built once a
+/// frame and reused: nothing is allocated once the batches exist.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly record struct Key(Mesh Mesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
+
+    private readonly Dictionary<Key, DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _opaque = new();
+    private readonly List<DrawBatch> _transparent = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<TerrainRenderer> _terrains = new();
+
+    /// <summary>Solid batches of this frame, each with at least one instance.</summary>
+    public IReadOnlyList<DrawBatch> Opaque => _opaque;
+
+    /// <summary>See-through batches of this frame (water, glass), each with at least one instance.</summary>
+    public IReadOnlyList<DrawBatch> Transparent => _transparent;
+
+    public int InstanceCount { get; private set; }
+
+    public void Gather(World world)
+    {
+        foreach (var batch in _opaque) batch.Clear();
+        foreach (var batch in _transparent) batch.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        InstanceCount = 0;
+
+        _meshRenderers.Clear();
+        world.FindObjectsOfType(_meshRenderers);
+        foreach (var renderer in _meshRenderers)
+        {
+            if (!renderer.IsActiveAndEnabled) continue;
+            Add(renderer.DrawnMesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
+        }
+
+        _terrains.Clear();
+        world.FindObjectsOfType(_terrains);
+        foreach (var terrain in _terrains)
+        {
+            if (!terrain.IsActiveAndEnabled || terrain.Mesh is not { } mesh) continue;
+            // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
+            Add(mesh, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+        }
+    }
+
+    private void Add(Mesh mesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
+    {
+        var key = new Key(mesh, material, layer, castShadows, receiveShadows);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new DrawBatch(mesh, material, layer, castShadows, receiveShadows);
+            _batches.Add(key, batch);
+        }
+        if (batch.Count == 0) (material.Transparent ? _transparent : _opaque).Add(batch);
+        batch.Add(matrix);
+        InstanceCount++;
+    }
+
+    /// <summary>Forgets batches of meshes and materials that nothing drew this frame (after a scene change).</summary>
+    public void Trim()
+    {
+        List<Key>? unused = null;
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count == 0) (unused ??= new List<Key>()).Add(key);
+        }
+        if (unused is null) return;
+        foreach (var key in unused) _batches.Remove(key);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Volley.Engine.Rendering;
+
+/// <summary>
+/// Builds meshes by code: shapes placed with a transform and a vertex colour, gathered into one
+/// mesh. The corners of every triangle are put in front-facing order from its normals, so a shape
+/// never shows its inside whatever order it was written in.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<int> _indices = new();
+    private bool _anyColor;
+    private Matrix4x4 _placement = Matrix4x4.Identity;
+    private Matrix4x4 _normalPlacement = Matrix4x4.Identity;
+
+    /// <summary>Where the next shapes go (row-vector matrix, as <c>Transform.LocalToWorldMatrix</c>).</summary>
+    public Matrix4x4 Placement
+    {
+        get => _placement;
+        set
+        {
+            _placement = value;
+            _normalPlacement = Matrix4x4.Invert(value, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>The vertex colour of the next shapes; white leaves the material's colour as it is.</summary>
+    public Color VertexColor { get; set; } = Color.White;
+
+    public int VertexCount => _positions.Count;
+
+    /// <summary>Adds one vertex (in the placement's space) and returns its index.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        _positions.Add(Vector3.Transform(position, _placement));
+        _normals.Add(Vector3.Normalize(Vector3.TransformNormal(normal, _normalPlacement)));
+        _uvs.Add(uv);
+        _colors.Add(VertexColor);
+        if (VertexColor != Color.White) _anyColor = true;
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle; its corners are reordered if needed so that it faces along its normals.</summary>
+    public void AddTriangle(int a, int b, int c)
+    {
+        var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+        var normal = _normals[a] + _normals[b] + _normals[c];
+        if (Vector3.Dot(face, normal) < 0f) (b, c) = (c, b);
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+
+    /// <summary>A box of the given size centred on <paramref name="center"/>, one flat face per side.</summary>
+    public void AddBox(Vector3 center, Vector3 size)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in axes)
+        {
+            // Two directions across the face, so that its corners are n ± u ± v.
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            int first = -1;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                float su = corner is 0 or 3 ? -1f : 1f;
+                float sv = corner is 0 or 1 ? -1f : 1f;
+                var p = center + (n + u * su + v * sv) * h;
+                int i = AddVertex(p, n, new Vector2((su + 1f) * 0.5f, (sv + 1f) * 0.5f));
+                if (first < 0) first = i;
+            }
+            AddQuad(first, first + 1, first + 2, first + 3);
+        }
+    }
+
+    /// <summary>A sphere of rings × segments, smoothly shaded.</summary>
+    public void AddSphere(Vector3 center, float radius, int rings = 8, int segments = 12)
+    {
+        rings = Math.Max(2, rings);
+        segments = Math.Max(3, segments);
+        int start = VertexCount;
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float azimuth = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                AddVertex(center + n * radius, n, new Vector2((float)s / segments, (float)r / rings));
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = start + r * row + s, b = a + 1, c = a + row + 1, d = a + row;
+                if (r > 0) AddTriangle(a, b, c);
+                if (r < rings - 1) AddTriangle(a, c, d);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A round solid standing on the y axis from <paramref name="bottom"/> up by
+    /// <paramref name="height"/>, with a radius at each end: a cylinder, a cone (top radius 0) or
+    /// a tapered limb. Flat caps, smooth sides.
+    /// </summary>
+    public void AddFrustum(Vector3 bottom, float height, float bottomRadius, float topRadius, int segments = 12)
+    {
+        segments = Math.Max(3, segments);
+        // The side's normal leans up as the radius shrinks towards the top.
+        float slope = (bottomRadius - topRadius) / height;
+        int side = VertexCount;
+        for (int s = 0; s <= segments; s++)
+        {
+            float azimuth = 2f * MathF.PI * s / segments;
+            var radial = new Vector3(MathF.Cos(azimuth), 0f, MathF.Sin(azimuth));
+            var n = Vector3.Normalize(radial + Vector3.UnitY * slope);
+            float u = (float)s / segments;
+            AddVertex(bottom + radial * bottomRadius, n, new Vector2(u, 0f));
+            AddVertex(bottom + radial * topRadius + Vector3.UnitY * height, n, new Vector2(u, 1f));
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            int a = side + s * 2;
+            if (topRadius > 0f) AddQuad(a, a + 1, a + 3, a + 2);
+            else AddTriangle(a, a + 1, a + 2);
+        }
+        AddDisc(bottom, bottomRadius, -Vector3.UnitY, segments);
+        if (topRadius > 0f) AddDisc(bottom + Vector3.UnitY * height, topRadius, Vector3.UnitY, segments);
+    }
+
+    /// <summary>A capsule on the y axis: a cylinder between two half spheres, <paramref name="height"/> tall overall.</summary>
+    public void AddCapsule(Vector3 center, float radius, float height, int rings = 8, int segments = 12)
+    {
+        rings = Math.Max(2, rings / 2 * 2);
+        segments = Math.Max(3, segments);
+        float shaft = MathF.Max(0f, height - 2f * radius) * 0.5f;
+        int start = VertexCount;
+        int row = segments + 1;
+        // Rings of the upper half sphere, then the same rings again shifted down for the lower half.
+        for (int r = 0; r <= rings + 1; r++)
+        {
+            int ringOfSphere = r <= rings / 2 ? r : r - 1;
+            float polar = MathF.PI * ringOfSphere / rings;
+            float lift = r <= rings / 2 ? shaft : -shaft;
+            for (int s = 0; s <= segments; s++)
+            {
+                float azimuth = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                var p = center + n * radius + Vector3.UnitY * lift;
+                AddVertex(p, n, new Vector2((float)s / segments, 0.5f - (p.Y - center.Y) / MathF.Max(height, 1e-6f)));
+            }
+        }
+        for (int r = 0; r <= rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = start + r * row + s, b = a + 1, c = a + row + 1, d = a + row;
+                if (r > 0) AddTriangle(a, b, c);
+                if (r < rings) AddTriangle(a, c, d);
+            }
+        }
+    }
+
+    /// <summary>A flat square of the given size at <paramref name="center"/>, facing up, cut into cells.</summary>
+    public void AddPlane(Vector3 center, Vector2 size, int cells = 1)
+    {
+        cells = Math.Max(1, cells);
+        int start = VertexCount;
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++)
+            {
+                float u = (float)x / cells, v = (float)z / cells;
+                AddVertex(center + new Vector3((u - 0.5f) * size.X, 0f, (v - 0.5f) * size.Y), Vector3.UnitY, new Vector2(u, v));
+            }
+        }
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int a = start + z * (cells + 1) + x;
+                AddQuad(a, a + 1, a + cells + 2, a + cells + 1);
+            }
+        }
+    }
+
+    private void AddDisc(Vector3 center, float radius, Vector3 normal, int segments)
+    {
+        int middle = AddVertex(center, normal, new Vector2(0.5f, 0.5f));
+        for (int s = 0; s <= segments; s++)
+        {
+            float azimuth = 2f * MathF.PI * s / segments;
+            var radial = new Vector3(MathF.Cos(azimuth), 0f, MathF.Sin(azimuth));
+            AddVertex(center + radial * radius, normal, new Vector2(0.5f + radial.X * 0.5f, 0.5f + radial.Z * 0.5f));
+        }
+        for (int s = 0; s < segments; s++) AddTriangle(middle, middle + 1 + s, middle + 2 + s);
+    }
+
+    /// <summary>The mesh of everything added so far; the builder can go on to make another.</summary>
+    public Mesh Build(string name) => new(
+        name,
+        _positions.ToArray(),
+        _normals.ToArray(),
+        _indices.ToArray(),
+        _uvs.ToArray(),
+        _anyColor ? _colors.ToArray() : null);
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        _indices.Clear();
+        _anyColor = false;
+        Placement = Matrix4x4.Identity;
+        VertexColor = Color.White;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Volley.Engine.Rendering;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Volley.Desktop;
+
+/// <summary>
+/// The off-screen picture the 3D scene is drawn into, at the quality level's share of the window,
+/// and its way to the window: scaled up smoothly, with the bloom's tinted glow added when the main
+/// camera has one switched on. The glow is found and blurred at a quarter of the picture's size,
+/// which costs little even on a software renderer.
+/// </summary>
+internal sealed unsafe class PostProcessor : IDisposable
+{
+    private const int BloomDivisor = 4;
+
+    private readonly Shader _bright, _blur, _composite;
+    private readonly int _thresholdLoc, _stepLoc, _bloomLoc, _tintLoc, _intensityLoc;
+    private RenderTexture2D _scene, _glowA, _glowB;
+    private bool _allocated;
+
+    public PostProcessor()
+    {
+        _bright = Raylib.LoadShaderFromMemory(null, Shaders.BrightFragment);
+        _blur = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
+        _composite = Raylib.LoadShaderFromMemory(null, Shaders.CompositeFragment);
+        _thresholdLoc = Raylib.GetShaderLocation(_bright, "threshold");
+        _stepLoc = Raylib.GetShaderLocation(_blur, "step");
+        _bloomLoc = Raylib.GetShaderLocation(_composite, "bloom");
+        _tintLoc = Raylib.GetShaderLocation(_composite, "bloomTint");
+        _intensityLoc = Raylib.GetShaderLocation(_composite, "bloomIntensity");
+    }
+
+    public int Width => _scene.Texture.Width;
+
+    public int Height => _scene.Texture.Height;
+
+    /// <summary>Starts drawing the scene into the off-screen picture of the given size.</summary>
+    public void BeginScene(int width, int height)
+    {
+        if (!_allocated || _scene.Texture.Width != width || _scene.Texture.Height != height) Allocate(width, height);
+        Raylib.BeginTextureMode(_scene);
+    }
+
+    public void EndScene() => Raylib.EndTextureMode();
+
+    /// <summary>Draws the finished picture over the whole window (inside BeginDrawing).</summary>
+    public void Present(int windowWidth, int windowHeight, BloomEffect? bloom, RenderStats stats)
+    {
+        var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
+        var window = new Rectangle(0, 0, windowWidth, windowHeight);
+        if (bloom is null)
+        {
+            Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
+            stats.PostPasses++;
+            return;
+        }
+
+        int gw = _glowA.Texture.Width, gh = _glowA.Texture.Height;
+        var glow = new Rectangle(0, 0, gw, gh);
+        var glowSource = new Rectangle(0, 0, gw, -gh);
+
+        float threshold = bloom.Threshold;
+        Raylib.SetShaderValue(_bright, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
+        Pass(_glowA, _bright, _scene.Texture, whole, glow);
+        var across = new Vector2(1f / gw, 0f);
+        var down = new Vector2(0f, 1f / gh);
+        Raylib.SetShaderValue(_blur, _stepLoc, &across, ShaderUniformDataType.Vec2);
+        Pass(_glowB, _blur, _glowA.Texture, glowSource, glow);
+        Raylib.SetShaderValue(_blur, _stepLoc, &down, ShaderUniformDataType.Vec2);
+        Pass(_glowA, _blur, _glowB.Texture, glowSource, glow);
+        stats.PostPasses += 3;
+
+        var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);
+        float intensity = bloom.Intensity;
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glowA.Texture);
+        Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
+        Raylib.EndShaderMode();
+        stats.PostPasses++;
+    }
+
+    private static void Pass(RenderTexture2D target, Shader shader, Texture2D source, Rectangle from, Rectangle to)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(source, from, to, Vector2.Zero, 0f, RaylibColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Allocate(int width, int height)
+    {
+        Release();
+        _scene = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+        int gw = Math.Max(1, width / BloomDivisor), gh = Math.Max(1, height / BloomDivisor);
+        _glowA = Raylib.LoadRenderTexture(gw, gh);
+        _glowB = Raylib.LoadRenderTexture(gw, gh);
+        Raylib.SetTextureFilter(_glowA.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_glowB.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_glowA.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(_glowB.Texture, TextureWrap.Clamp);
+        _allocated = true;
+    }
+
+    private void Release()
+    {
+        if (!_allocated) return;
+        Raylib.UnloadRenderTexture(_scene);
+        Raylib.UnloadRenderTexture(_glowA);
+        Raylib.UnloadRenderTexture(_glowB);
+        _allocated = false;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(_bright);
+        Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_composite);
+    }
+}

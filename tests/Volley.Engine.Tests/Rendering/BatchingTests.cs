@@ -1,0 +1,71 @@
+using System.Numerics;
+using Volley.Engine.Hosting;
+using Volley.Engine.Rendering;
+
+namespace Volley.Engine.Tests.Rendering;
+
+public class BatchingTests
+{
+    [Fact]
+    public void Parts_sharing_a_mesh_and_material_gather_into_one_batch_apart_from_see_through_and_hidden_ones()
+    {
+        using var host = new HeadlessHost();
+        var coat = new Material(Color.FromHex("#B0282A"));
+        var skin = new Material(Color.FromHex("#E0B08A"));
+        var water = new Material(Color.FromHex("#3C8C8A").WithAlpha(0.7f));
+        host.Build(world =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                var soldier = world.CreateObject($"Soldier {i}");
+                soldier.Transform.Position = new Vector3(i, 0f, 0f);
+                Part(soldier, PrimitiveShape.Box, coat);
+                Part(soldier, PrimitiveShape.Box, coat);
+                Part(soldier, PrimitiveShape.Sphere, skin);
+            }
+            Part(world.CreateObject("Pond"), PrimitiveShape.Plane, water);
+            var hidden = world.CreateObject("Hidden");
+            Part(hidden, PrimitiveShape.Box, coat);
+            hidden.SetActive(false);
+
+            void Part(Volley.Engine.Core.GameObject parent, PrimitiveShape shape, Material material)
+            {
+                var part = world.CreateObject("part", parent.Transform).AddComponent<MeshRenderer>();
+                part.Shape = shape;
+                part.Material = material;
+            }
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.Single(list.Transparent);
+        Assert.Equal(1201, list.InstanceCount);
+        var boxes = list.Opaque.Single(b => b.Mesh == Primitives.Get(PrimitiveShape.Box));
+        Assert.Equal(800, boxes.Count);
+        Assert.Equal(new Vector3(399f, 0f, 0f), boxes.Matrices[799].Translation);
+
+        list.Gather(host.World);
+        Assert.Equal(1201, list.InstanceCount); // a second frame starts afresh
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, false)]   // behind
+    [InlineData(50f, 0f, 10f, false)]   // far to the right
+    [InlineData(6.5f, 0f, 10f, true)]   // just off the edge, but its radius reaches in
+    [InlineData(0f, 0f, 2000f, false)]  // past the far clip
+    public void The_frustum_keeps_what_the_camera_can_see(float x, float y, float z, bool seen)
+    {
+        using var host = new HeadlessHost();
+        Camera camera = null!;
+        host.Build(world =>
+        {
+            camera = world.CreateObject("Camera").AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+        });
+        var frustum = Frustum.Of(camera, 1f);
+        Assert.Equal(seen, frustum.Intersects(new Vector3(x, y, z), 1f));
+    }
+}
