@@ -223,12 +223,12 @@ public class QueryTests
         host.Build(world =>
         {
             var camera = world.CreateObject("Camera");
-            camera.Tag = Rendering.Camera.MainCameraTag;
+            camera.Tag = Volley.Engine.Rendering.Camera.MainCameraTag;
             camera.Transform.Position = new Vector3(0, 1, -10);
-            camera.AddComponent<Rendering.Camera>();
+            camera.AddComponent<Volley.Engine.Rendering.Camera>();
         });
         var body = Add<SphereCollider>(host, new Vector3(0, 1, 0));
-        var camera = Rendering.Camera.FindMain(host.World)!;
+        var camera = Volley.Engine.Rendering.Camera.FindMain(host.World)!;
 
         Assert.True(host.World.Physics.RaycastFromScreen(camera, new Vector2(640, 360), out var hit));
         Assert.Same(body, hit.Collider);
