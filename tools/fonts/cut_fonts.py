@@ -144,6 +144,7 @@ def cut(source, face, chars, target):
     covered = set(font.getBestCmap())
     subsetter.populate(unicodes=sorted(chars & covered))
     subsetter.subset(font)
+    font.recalcTimestamp = False        # the same sources cut the same files, byte for byte
     font.save(target)
     return len(chars & covered)
 

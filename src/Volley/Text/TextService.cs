@@ -8,6 +8,7 @@ namespace Volley.Text;
 /// the UI's layout, rasterises it with Skia and keeps the uploaded textures in a bounded cache,
 /// the least recently drawn freed first. Shaping, measuring and rasterising need no window;
 /// <see cref="Texture"/> and <see cref="Draw"/> need the uploader's (a window, for Raylib's).
+/// Used from the frame loop's thread only, like everything that draws.
 /// </summary>
 public sealed class TextService : IDisposable
 {

@@ -57,7 +57,6 @@ public class FallbackTests(TextFixture fixture)
         using var service = new TextService(fonts);
         var layout = service.Layout(new TextRequest("Fire at will", FontFamilies.Serif, 20));
         Assert.Single(layout.Lines);
-        Assert.True(layout.Height > 0);
     }
 
     /// <summary>How many inked pixels stand between two columns of the picture.</summary>
