@@ -5,10 +5,18 @@ using Volley.Engine.Rendering;
 namespace Volley.Content.Models;
 
 /// <summary>
-/// A line infantryman of low-poly parts (about twenty), each a shared primitive with a shared
-/// material of its side, so that a whole battalion draws in a few instanced calls. The figure
-/// stands on its origin, facing +z, 1.8 units tall. Legs and arms hang from named pivots
-/// ("Left Leg", "Right Leg", "Left Arm", "Right Arm") that a walk can swing.
+/// A line infantryman of low-poly parts, each a shared primitive with a shared material of its
+/// side, so that a whole battalion draws in a few instanced calls. The figure stands on its
+/// origin, facing +z, 1.8 units tall. Animations, the musket's hand-over and the effects find
+/// these named transforms, which every figure keeps (rotations are about each pivot's origin):
+///   Figure        the whole model, pivoting at the feet (falls, blasts)
+///   Hips          at 0.9 above the feet; lowered to crouch
+///   Torso         under Hips: leans and twists the upper body
+///   Head          under Torso, at the neck
+///   Left Arm, Right Arm   under Torso, at the shoulders; their hands are "Left Hand", "Right Hand"
+///   Left Leg, Right Leg   under Hips, at the hip joints
+///   Back          under Torso: where a musket is slung
+///   Musket        the musket, held in "Right Hand" at first; its tip is "Muzzle"
 /// </summary>
 public static class SoldierFigure
 {
@@ -29,42 +37,60 @@ public static class SoldierFigure
             new Material(Color.FromHex("#D8C08C")), new Material(Color.FromHex("#151515")));
     }
 
+    public const float HipHeight = 0.9f;
+
+    /// <summary>A new object carrying a figure, placed on the ground at a heading in degrees.</summary>
     public static GameObject Build(World world, string name, Uniform uniform, Vector3 position, float yaw)
     {
         var root = world.CreateObject(name);
         root.Transform.Position = position;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        var t = root.Transform;
+        Attach(root.Transform, uniform);
+        return root;
+    }
 
-        Part(world, t, "Torso", PrimitiveShape.Box, uniform.Coat, new(0f, 1.18f, 0f), new(0.46f, 0.56f, 0.26f));
-        Part(world, t, "Coat Tails", PrimitiveShape.Box, uniform.Coat, new(0f, 0.86f, -0.06f), new(0.44f, 0.2f, 0.16f));
-        Part(world, t, "Facings", PrimitiveShape.Box, uniform.Facings, new(0f, 1.22f, 0.135f), new(0.2f, 0.46f, 0.02f));
-        Part(world, t, "Belt Left", PrimitiveShape.Box, uniform.Belts, new(0f, 1.18f, 0.142f), new(0.06f, 0.66f, 0.02f), roll: 38f);
-        Part(world, t, "Belt Right", PrimitiveShape.Box, uniform.Belts, new(0f, 1.18f, 0.146f), new(0.06f, 0.66f, 0.02f), roll: -38f);
-        Part(world, t, "Pack", PrimitiveShape.Box, uniform.Belts, new(0f, 1.2f, -0.19f), new(0.3f, 0.32f, 0.12f));
-        Part(world, t, "Head", PrimitiveShape.Sphere, Uniform.Skin, new(0f, 1.6f, 0f), new(0.24f, 0.27f, 0.24f));
-        Part(world, t, "Hat", PrimitiveShape.Cylinder, uniform.Hat, new(0f, 1.75f, 0f), new(0.36f, 0.08f, 0.36f));
-        Part(world, t, "Hat Crown", PrimitiveShape.Cone, uniform.Hat, new(0f, 1.83f, 0f), new(0.26f, 0.12f, 0.26f));
+    /// <summary>Builds the figure under an existing object (a unit's root) and returns its "Figure" transform.</summary>
+    public static Transform Attach(Transform unit, Uniform uniform)
+    {
+        var world = unit.GameObject.World;
+        var figure = Pivot(world, unit, "Figure", Vector3.Zero);
+        var hips = Pivot(world, figure, "Hips", new(0f, HipHeight, 0f));
+        var torso = Pivot(world, hips, "Torso", Vector3.Zero);
+
+        Part(world, torso, "Coat", PrimitiveShape.Box, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f));
+        Part(world, torso, "Coat Tails", PrimitiveShape.Box, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f));
+        Part(world, torso, "Facings", PrimitiveShape.Box, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f));
+        Part(world, torso, "Belt Left", PrimitiveShape.Box, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), roll: 38f);
+        Part(world, torso, "Belt Right", PrimitiveShape.Box, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), roll: -38f);
+        Part(world, torso, "Pack", PrimitiveShape.Box, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
+        Pivot(world, torso, "Back", new(0f, 0.3f, -0.27f));
+
+        var head = Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
+        Part(world, head, "Face", PrimitiveShape.Sphere, Uniform.Skin, new(0f, 0.12f, 0f), new(0.24f, 0.27f, 0.24f));
+        Part(world, head, "Hat", PrimitiveShape.Cylinder, uniform.Hat, new(0f, 0.27f, 0f), new(0.36f, 0.08f, 0.36f));
+        Part(world, head, "Hat Crown", PrimitiveShape.Cone, uniform.Hat, new(0f, 0.35f, 0f), new(0.26f, 0.12f, 0.26f));
 
         foreach (var side in new[] { -1f, 1f })
         {
             string label = side < 0f ? "Left" : "Right";
-            var leg = Pivot(world, t, $"{label} Leg", new(side * 0.12f, 0.9f, 0f));
+            var leg = Pivot(world, hips, $"{label} Leg", new(side * 0.12f, 0f, 0f));
             Part(world, leg, "Thigh", PrimitiveShape.Box, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f));
             Part(world, leg, "Gaiter", PrimitiveShape.Box, uniform.Hat, new(0f, -0.62f, 0f), new(0.15f, 0.38f, 0.16f));
             Part(world, leg, "Shoe", PrimitiveShape.Box, Uniform.Shoes, new(0f, -0.86f, 0.05f), new(0.15f, 0.08f, 0.28f));
 
-            var arm = Pivot(world, t, $"{label} Arm", new(side * 0.3f, 1.42f, 0f));
+            var arm = Pivot(world, torso, $"{label} Arm", new(side * 0.3f, 0.52f, 0f));
             Part(world, arm, "Sleeve", PrimitiveShape.Box, uniform.Coat, new(0f, -0.26f, 0f), new(0.13f, 0.52f, 0.14f));
             Part(world, arm, "Cuff", PrimitiveShape.Box, uniform.Facings, new(0f, -0.5f, 0f), new(0.14f, 0.08f, 0.15f));
-            Part(world, arm, "Hand", PrimitiveShape.Box, Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
+            Part(world, arm, "Palm", PrimitiveShape.Box, Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
+            Pivot(world, arm, $"{label} Hand", new(0f, -0.6f, 0.02f));
         }
 
-        // Shouldered musket: stock and barrel along the left side, muzzle up.
-        var musket = Pivot(world, t, "Musket", new(-0.3f, 1.1f, 0.1f));
+        // Shouldered musket, upright at the right side; the hand holds it below the lock.
+        var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
         Part(world, musket, "Stock", PrimitiveShape.Box, Uniform.Wood, new(0f, 0f, 0f), new(0.06f, 0.9f, 0.08f));
         Part(world, musket, "Barrel", PrimitiveShape.Cylinder, Uniform.Steel, new(0f, 0.6f, 0f), new(0.035f, 0.5f, 0.035f));
-        return root;
+        Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
+        return figure;
     }
 
     private static Transform Pivot(World world, Transform parent, string name, Vector3 position)
