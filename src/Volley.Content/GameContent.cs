@@ -1,3 +1,4 @@
+using Volley.Content.Battle;
 using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
@@ -12,5 +13,6 @@ public sealed class GameContent : IGameContent
     public void Install(World world)
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
+        world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
     }
 }
