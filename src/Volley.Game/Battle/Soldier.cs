@@ -351,13 +351,16 @@ public partial class Soldier : Component
 
     /// <summary>
     /// Asks the state machine to enter a state. A unit that watches the player's body does not
-    /// stand down, and a unit that reloads finishes its reload: it leaves it only by the end of
-    /// the reload, by death or by a writer that bypasses this gate.
+    /// stand down, a unit that reloads finishes its reload (it leaves it only by the end of the
+    /// reload, by death or by a writer that bypasses this gate), and a fallen unit stays fallen.
     /// </summary>
     public void SetActualCommand(Command command)
     {
         var combat = _SoldierCombat;
         if (!combat.Exists()) return;
+        // The two deaths are final: a comrade's order in the frame of a man's death (his components
+        // go only at the end of it) must not raise the corpse.
+        if (combat._ActualCommand is Command.Died or Command.Explosion) return;
         if (command == Command.HoldPosition && combat._ActualCommand == Command.SeeFPS) return;
         if (combat._ActualCommand == Command.Load && command != Command.Explosion && command != Command.Died) return;
         combat._ActualCommand = command;

@@ -34,6 +34,24 @@ public class CommandGateTests
         Assert.Equal(after, BattleFixture.CommandOf(unit));
     }
 
+    [Theory]
+    [InlineData(TypeOfDamage.Normal)]
+    [InlineData(TypeOfDamage.FromCannon)]
+    public void A_fallen_unit_ignores_orders_in_the_frame_of_its_death(TypeOfDamage death)
+    {
+        using var battle = new BattleFixture();
+        var unit = battle.Unit(Faction.Ally, 0f);
+        battle.Settle();
+        unit.TakeDamage(500, death);
+
+        unit.SetActualCommand(Command.HoldPosition);
+        unit.SetActualCommand(Command.Offense);
+        battle.Host.Step();
+
+        Assert.True(unit.GameObject.GetComponent<Volley.Engine.Animation.Animator>()!.GetBool(SoldierAnimations.Dead));
+        Assert.False(unit.GameObject.GetComponent<Volley.Engine.Animation.Animator>()!.GetBool(SoldierAnimations.Walking));
+    }
+
     [Fact]
     public void A_unit_watching_the_players_body_does_not_stand_down()
     {
