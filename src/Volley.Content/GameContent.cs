@@ -1,3 +1,4 @@
+using Volley.Content.Battle;
 using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
@@ -13,5 +14,6 @@ public sealed class GameContent : IGameContent
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
     }
 }

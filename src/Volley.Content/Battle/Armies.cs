@@ -1,0 +1,92 @@
+using Volley.Engine.Core;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// The two nations' unit types. The armies are mirror images in numbers, so that a battle is
+/// decided by the formation and the budget, not by the flag; they differ in names, colours and
+/// texts. Health and damage are set so that a private falls to the second musket ball and heals
+/// between volleys while his line holds (15 every 1.5 s), an officer adds a third of a private's
+/// shot to his row, and a cannon ball kills the man it strikes and wounds those around him.
+/// The texts are English in every language slot until the translations arrive.
+/// </summary>
+public static class Armies
+{
+    public const int LanguageCount = 14;
+
+    /// <summary>One unit type's numbers; damage and health to the row apply to officers only.</summary>
+    private sealed record Sheet(Rank Rank, int Price, int Gold, int Health, int Damage, int DamageToRow, int HealthToRow);
+
+    private static readonly Sheet[] Sheets =
+    [
+        new(Rank.Private, 100, 0, 100, 50, 0, 0),
+        new(Rank.Sergeant, 160, 400, 130, 55, 0, 0),
+        new(Rank.Captain, 260, 900, 150, 40, 15, 20),
+        new(Rank.General, 420, 1600, 180, 40, 20, 30),
+        new(Rank.Commander, 650, 2500, 220, 45, 25, 40),
+        new(Rank.Drummer, 140, 600, 90, 0, 5, 10),
+        new(Rank.FlagBearger, 200, 800, 120, 0, 5, 25),
+        new(Rank.Cannon, 900, 3000, 300, 60, 0, 0),
+    ];
+
+    private static readonly string[] BritishNames =
+        ["Private", "Sergeant", "Captain", "General", "Commander", "Drummer", "Ensign", "Cannon"];
+
+    private static readonly string[] ContinentalNames =
+        ["Private", "Sergeant", "Captain", "General", "Commander", "Drummer", "Color Bearer", "Cannon"];
+
+    private static readonly string[] Benefits =
+    [
+        "",
+        "Tougher than a private and hits a little harder.",
+        "Orders his row to fire: every soldier of the row hits harder and has more health.",
+        "A stronger bonus to his row than a captain's; where both stand in one row, the general's counts.",
+        "The strongest bonus of all to the soldiers of his row.",
+        "Beats the drum instead of firing, and gives his row a small bonus.",
+        "Carries the colours; gives his row a small bonus to health.",
+        "Fires a ball every twenty seconds whose blast hurts every enemy within ten paces. Served by two cannoneers.",
+    ];
+
+    public static Army British(UnitTemplates templates) => Make("British", "Uk", BritishNames, UnitLook.British, templates);
+
+    public static Army Continental(UnitTemplates templates) => Make("Continental", "Us", ContinentalNames, UnitLook.Continental, templates);
+
+    private static Army Make(string nation, string code, string[] names, Func<Rank, UnitLook> look, UnitTemplates templates)
+    {
+        var army = new Army { _Name = nation, _Flag = $"Flags/{code}", _SmallFlag = $"Flags/{code}_Small" };
+        foreach (var sheet in Sheets)
+        {
+            string name = names[(int)sheet.Rank];
+            string benefits = Benefits[(int)sheet.Rank];
+            var type = new Ranks
+            {
+                _Name = name,
+                _RecruitmentPrice = sheet.Price,
+                _PriceGold = sheet.Gold,
+                _Rank = sheet.Rank,
+                _Health = sheet.Health,
+                _Damage = sheet.Damage,
+                _Benefits = benefits,
+                _LightboxViewImage = $"Lightbox/{code}/{sheet.Rank}",
+                _SmallIcon = $"Icons/{code}/{sheet.Rank}",
+                _GrayscaleIcon = $"Icons/{code}/{sheet.Rank}_Gray",
+                _LocalizedNames = Enumerable.Repeat(name, LanguageCount).ToArray(),
+                _LocalizedBenefits = Enumerable.Repeat(benefits, LanguageCount).ToArray(),
+            };
+            type._RankAsset = type;
+            type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, templates);
+            army._AllRanks.Add(type);
+        }
+        return army;
+    }
+
+    private static Template? TemplateFor(Sheet sheet, UnitLook look, Ranks type, UnitTemplates templates) => sheet.Rank switch
+    {
+        Rank.Private or Rank.Sergeant => templates.Soldier(look, () => type),
+        // The cannon's template, with its crew, comes with the cannon units.
+        Rank.Cannon => null,
+        _ => templates.Officer(look, () => type, sheet.DamageToRow, sheet.HealthToRow),
+    };
+}

@@ -1,0 +1,35 @@
+using Volley.Engine.Audio;
+using Volley.Engine.Core;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// The effects and sounds a battle scene hands its units: blood, the cannon ball's blast, the
+/// muzzle smoke, the musket report and the seventeen shared sound templates. Each may be missing
+/// (null), and the battle then goes on without it.
+/// </summary>
+public sealed class BattleEffects
+{
+    public Template? Blood { get; init; }
+    public Template? BombBlast { get; init; }
+    public Template? MuzzleSmoke { get; init; }
+    public AudioClip? Gunshot { get; init; }
+
+    public Template? HitBulletAndDyingScream { get; init; }
+    public Template? Pop { get; init; }
+    public Template? FallBodyOnTheGrass { get; init; }
+    public Template? March { get; init; }
+    public Template? Walking { get; init; }
+    public Template? CommandFire { get; init; }
+    public Template? Cough { get; init; }
+    public Template? Changer { get; init; }
+    public Template? Paper { get; init; }
+    public Template? Click { get; init; }
+    public Template? StartBattle { get; init; }
+    public Template? ChangeChapter { get; init; }
+    public Template? DeleteSoldier { get; init; }
+    public Template? Explosion { get; init; }
+    public Template? CannonWheels { get; init; }
+    public Template? HitBulletMetal { get; init; }
+    public Template? Drum { get; init; }
+}

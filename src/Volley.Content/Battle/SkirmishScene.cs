@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using Volley.Engine.Core;
+using Volley.Engine.Maths;
+using Volley.Engine.Physics;
+using Volley.Engine.Rendering;
+using Volley.Game.Audio;
+using Volley.Game.Battle;
+using Volley.Game.Modes;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// A quick battle for trying things out, for tests and for benchmarks: the British and the
+/// Continental army, each a formation of rows (along z) and files (along x) of privates with a
+/// sergeant every fifth man, face each other across a meadow along x. Both sides advance from the
+/// start and fight until one side has nobody left.
+///
+/// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
+/// the distance between the two front rows (default 40; muskets reach 60).
+/// </summary>
+public static class SkirmishScene
+{
+    public const string Name = "Scene_Skirmish";
+    public const string SizeSetting = "skirmish-size";
+    public const string GapSetting = "skirmish-gap";
+    public const int DefaultSize = 20;
+    public const float DefaultGap = 40f;
+
+    /// <summary>Distance between the men of a row (files 2 apart) and between rows (3 apart, so the man behind is a rear shooter).</summary>
+    public const float FileSpacing = 2f;
+    public const float RowSpacing = 3f;
+
+    private static readonly Color Meadow = Color.FromHex("#6F9A48");
+
+    public static void Build(World world)
+    {
+        int size = ReadInt(world, SizeSetting, DefaultSize, 1, 5000);
+        float gap = ReadFloat(world, GapSetting, DefaultGap, 4f, 1000f);
+        Build(world, size, gap);
+    }
+
+    public static void Build(World world, int size, float gap)
+    {
+        world.RenderSettings.FogStart = 80f;
+        world.RenderSettings.FogEnd = 420f;
+
+        // Wide and shallow: two rows (each front man with a rear shooter) up to 40 a side, so that
+        // every man stays within musket range of the other side's line from the first volley on.
+        int rows = Math.Min(size, Math.Max(2, (int)MathF.Round(MathF.Sqrt(size / 12f))));
+        int files = (size + rows - 1) / rows;
+        float width = (files - 1) * FileSpacing;
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().FieldOfView = 40f;
+        float distance = MathF.Max(45f, gap + width * 0.9f);
+        camera.Transform.Position = new Vector3(-gap * 0.15f, distance * 0.45f, -distance);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
+
+        var sun = world.CreateObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+
+        var ground = world.CreateObject("Ground");
+        var meadow = ground.AddComponent<MeshRenderer>();
+        meadow.Shape = PrimitiveShape.Plane;
+        meadow.Material = new Material(Meadow);
+        meadow.CastShadows = false;
+        ground.Transform.LocalScale = new Vector3(1000f, 1f, 1000f);
+        var floor = world.CreateObject("Ground Collider");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+
+        var effects = BattleKit.CreateEffects();
+        var templates = BattleKit.CreateTemplates(effects);
+        var british = Armies.British(templates);
+        var continental = Armies.Continental(templates);
+
+        var hubObject = world.CreateObject("GameController");
+        var hub = hubObject.AddComponent<GameController>();
+        var modes = hubObject.AddComponent<ModeManager>();
+        var sounds = hubObject.AddComponent<AudioManager>();
+        Fill(sounds, effects);
+        hub._ModeManager = modes;
+        hub._AudioManager = sounds;
+        hub._BloodParticle = effects.Blood;
+        hub._BombParticle = effects.BombBlast;
+
+        // Both sides keep the registry's default direction of +1. The file test reads "x times the
+        // direction below my x"; with −1 a side standing at positive x counts its whole file, itself
+        // included, as behind it, so every shot halts the enemy's rear shooters and the British win
+        // 20 to 0 every time. With +1 the battle is close (the Continentals win with 3 to 8 standing).
+        var ally = Side<BattleCommands>(world, "Ally", direct: 1);
+        var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: 1);
+        ally._Enemy = enemy;
+        enemy._Enemy = ally;
+        hub._Ally = ally;
+        hub._Enemy = enemy;
+
+        var director = hubObject.AddComponent<SkirmishDirector>();
+        director._AllyName = british._Name;
+        director._EnemyName = continental._Name;
+
+        // The player's side (British) stands at negative x facing +x; the enemy mirrors it.
+        var towardEnemy = Euler.ToQuaternion(0f, 90f, 0f);
+        var towardPlayer = Euler.ToQuaternion(0f, -90f, 0f);
+        for (int i = 0; i < size; i++)
+        {
+            int row = i / files;
+            int file = i % files;
+            float z = file * FileSpacing - width / 2f;
+            float x = gap / 2f + row * RowSpacing;
+            var type = i % 5 == 4 ? Rank.Sergeant : Rank.Private;
+            Place(world, british._AllRanks[(int)type], new Vector3(-x, 0f, z), towardEnemy, Faction.Ally, ally, $"British {i}");
+            Place(world, continental._AllRanks[(int)type], new Vector3(x, 0f, z), towardPlayer, Faction.Enemy, enemy, $"Continental {i}");
+        }
+    }
+
+    private static FactionController Side<TCommands>(World world, string name, int direct) where TCommands : BattleCommands, new()
+    {
+        var side = world.CreateObject(name);
+        var controller = side.AddComponent<FactionController>();
+        controller._Direct = direct;
+        controller._BattleCommands = side.AddComponent<TCommands>();
+        return controller;
+    }
+
+    /// <summary>Places a unit as the enemy formation and the mode manager do: side, registry, health and damage of its type, and its start command.</summary>
+    private static void Place(World world, Ranks type, Vector3 position, Quaternion rotation, Faction faction, FactionController side, string name)
+    {
+        var unit = world.Instantiate(type._SoldierTemplate!, position, rotation);
+        unit.Name = name;
+        var soldier = unit.GetComponent<Soldier>()!;
+        soldier._Faction = faction;
+        soldier._FactionController = side;
+        soldier._Health = type._Health;
+        soldier._Damage = type._Damage;
+        soldier._MaxHealth = type._Health;
+        soldier._SoldierCombat!._StartCommand = Command.Offense;
+    }
+
+    private static void Fill(AudioManager sounds, BattleEffects effects)
+    {
+        sounds._HitBulletAndDyingScream = effects.HitBulletAndDyingScream;
+        sounds._Pop = effects.Pop;
+        sounds._FallBodyOnTheGrass = effects.FallBodyOnTheGrass;
+        sounds._March = effects.March;
+        sounds._Walking = effects.Walking;
+        sounds._CommandFire = effects.CommandFire;
+        sounds._Cough = effects.Cough;
+        sounds._Changer = effects.Changer;
+        sounds._Paper = effects.Paper;
+        sounds._Click = effects.Click;
+        sounds._StartBattle = effects.StartBattle;
+        sounds._ChangeChapter = effects.ChangeChapter;
+        sounds._DeleteSoldier = effects.DeleteSoldier;
+        sounds._Explosion = effects.Explosion;
+        sounds._CannonWheels = effects.CannonWheels;
+        sounds._HitBulletMetal = effects.HitBulletMetal;
+        sounds._Drum = effects.Drum;
+    }
+
+    private static int ReadInt(World world, string name, int fallback, int min, int max)
+    {
+        if (!world.LaunchValues.TryGetValue(name, out var text)) return fallback;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
+        world.Log.Warning($"{name}={text} is not a whole number from {min} to {max}; using {fallback}");
+        return fallback;
+    }
+
+    private static float ReadFloat(World world, string name, float fallback, float min, float max)
+    {
+        if (!world.LaunchValues.TryGetValue(name, out var text)) return fallback;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max) return value;
+        world.Log.Warning($"{name}={text} is not a number from {min} to {max}; using {fallback}");
+        return fallback;
+    }
+}

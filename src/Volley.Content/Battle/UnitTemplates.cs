@@ -1,0 +1,99 @@
+using System.Numerics;
+using Volley.Engine.Animation;
+using Volley.Engine.Audio;
+using Volley.Engine.Core;
+using Volley.Engine.Physics;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// Makes the battle unit templates, one builder per kind of unit. The figure (how a unit looks)
+/// and the animation set (how it moves) are inputs, so that the real ones replace the stand-ins
+/// in one place: <c>new UnitTemplates(PlaceholderFigure.Build, PlaceholderUnitAnimations.Create(), effects)</c>.
+///
+/// Every unit is an upright capsule 2 units tall that stands on its object's origin, with its
+/// animation, state machine and soldier on the root object (so that the reload event reaches the
+/// soldier directly, and walking carries the capsule).
+/// </summary>
+public sealed class UnitTemplates
+{
+    public const float BodyHeight = 2f;
+    public const float BodyRadius = 0.4f;
+
+    private readonly Action<GameObject, UnitLook> _figure;
+    private readonly AnimatorController _controller;
+    private readonly BattleEffects _effects;
+
+    public UnitTemplates(Action<GameObject, UnitLook> figure, AnimatorController controller, BattleEffects effects)
+    {
+        _figure = figure;
+        _controller = controller;
+        _effects = effects;
+    }
+
+    public AnimatorController Controller => _controller;
+
+    /// <summary>A private or a sergeant: fires, reloads, and has a rear shooter when someone stands behind him.</summary>
+    public Template Soldier(UnitLook look, Func<Ranks?> type) =>
+        new($"{look.Nation} {look.Rank}", root => Build<Soldier>(root, look, type()));
+
+    /// <summary>
+    /// An officer (captain, general, commander, drummer, flag bearer): halts and orders the fire,
+    /// and strengthens its row by <paramref name="damageToRow"/> per shot and <paramref name="healthToRow"/> health.
+    /// </summary>
+    public Template Officer(UnitLook look, Func<Ranks?> type, int damageToRow, int healthToRow) =>
+        new($"{look.Nation} {look.Rank}", root =>
+        {
+            var officer = Build<Soldier_Officers>(root, look, type());
+            officer._AddDamageToRow = damageToRow;
+            officer._AddHealthToRow = healthToRow;
+        });
+
+    private T Build<T>(GameObject root, UnitLook look, Ranks? type) where T : Soldier, new()
+    {
+        var world = root.World;
+        _figure(root, look);
+
+        var muzzle = world.CreateObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.6f, 1.1f);
+
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Height = BodyHeight;
+        mover.Radius = BodyRadius;
+        mover.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = _controller;
+        var animations = root.AddComponent<SoldierAnimations>();
+        animations._SoldierAnimator = animator;
+
+        AudioSource? report = null;
+        if (_effects.Gunshot is not null)
+        {
+            report = root.AddComponent<AudioSource>();
+            report.PlayOnAwake = false;
+            report.Clip = _effects.Gunshot;
+        }
+
+        var combat = root.AddComponent<SoldierCombat>();
+        combat._SoldierAnimations = animations;
+        combat._AnimatorControler = animator;
+        combat._ShotParticle = _effects.MuzzleSmoke;
+        combat._Gunshoot = report;
+        combat.Muzzle = muzzle.Transform;
+
+        var soldier = root.AddComponent<T>();
+        soldier._SoldierCombat = combat;
+        soldier._Rank = type;
+        if (type is not null)
+        {
+            soldier._Health = type._Health;
+            soldier._Damage = type._Damage;
+            soldier._MaxHealth = type._Health;
+        }
+        combat._Soldier = soldier;
+        return soldier;
+    }
+}

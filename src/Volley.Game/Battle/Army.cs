@@ -1,0 +1,16 @@
+namespace Volley.Game.Battle;
+
+/// <summary>A nation's unit types, ordered so that element r is the type of rank r, and its flags.</summary>
+public class Army
+{
+    /// <summary>Nation name; nothing reads it.</summary>
+    public string _Name = "";
+
+    /// <summary>The unit types in rank order; the private (element 0) also serves the cannons as cannoneers.</summary>
+    public List<Ranks> _AllRanks = new();
+
+    public string _Flag = "";
+
+    /// <summary>The flag icon of the chosen side on the menus.</summary>
+    public string _SmallFlag = "";
+}

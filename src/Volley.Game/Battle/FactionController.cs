@@ -1,0 +1,32 @@
+using Volley.Engine.Core;
+
+namespace Volley.Game.Battle;
+
+/// <summary>
+/// One side of the battle: the registry of its living units, the opposing side, and the side's
+/// command object. Whatever counts units, picks targets or ends the battle reads these lists.
+/// Readers walk <see cref="_FactionSoldiers"/> by index and read its count at every step, since
+/// units fall (and leave the list) in the middle of such walks.
+/// </summary>
+public class FactionController : Component
+{
+    /// <summary>The side's command object (offense, defense, hold position).</summary>
+    public BattleCommands? _BattleCommands;
+
+    /// <summary>The sign of the side's advance along x: +1 toward larger x, −1 toward smaller.</summary>
+    public int _Direct = 1;
+
+    /// <summary>The opposing side.</summary>
+    public FactionController? _Enemy;
+
+    /// <summary>The side's registered units in the order they registered.</summary>
+    public readonly List<Soldier> _FactionSoldiers = new();
+
+    public BattleCommands? BattleCommands => _BattleCommands;
+
+    /// <summary>Adds the unit at the end; each unit registers once, so there is no duplicate check.</summary>
+    public void RegisterSoldier(Soldier soldier) => _FactionSoldiers.Add(soldier);
+
+    /// <summary>Removes the first entry of the unit; a unit that is not in the list changes nothing.</summary>
+    public void UnregisterSoldier(Soldier soldier) => _FactionSoldiers.Remove(soldier);
+}

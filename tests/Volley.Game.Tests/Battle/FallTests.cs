@@ -1,0 +1,43 @@
+using System.Numerics;
+using Volley.Engine.Physics;
+using Volley.Game.Tests.Support;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Game.Tests.Battle;
+
+public class FallTests
+{
+    [Fact]
+    public void A_unit_below_minus_30_fifteen_seconds_after_its_start_is_removed_and_one_that_falls_later_is_not()
+    {
+        using var battle = new BattleFixture(floor: false);
+        var fallsAtOnce = battle.Unit(Faction.Ally, 0f, y: 0f);
+        GameObjectHolder ledge = new();
+        battle.Host.Build(world =>
+        {
+            ledge.Value = world.CreateObject("Ledge");
+            ledge.Value.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+            ledge.Value.Transform.Position = new Vector3(20f, -0.5f, 0f);
+        });
+        var fallsLater = battle.Unit(Faction.Ally, 20f, y: 0f);
+
+        battle.Host.StepSeconds(14.5f);
+        Assert.True(fallsAtOnce.Transform.Position.Y < -30f);
+        Assert.False(fallsAtOnce.GameObject.IsDestroyed);
+        // The other walks off the edge of his ledge now, too late to be removed for it.
+        fallsLater.SetActualCommand(Command.Offense);
+
+        battle.Host.StepSeconds(1f);
+        Assert.True(fallsAtOnce.GameObject.IsDestroyed);
+        Assert.DoesNotContain(fallsAtOnce, battle.Ally._FactionSoldiers);
+
+        battle.Host.StepSeconds(10f);
+        Assert.True(fallsLater.Transform.Position.Y < -30f);
+        Assert.False(fallsLater.GameObject.IsDestroyed);
+    }
+
+    private sealed class GameObjectHolder
+    {
+        public Volley.Engine.Core.GameObject Value = null!;
+    }
+}

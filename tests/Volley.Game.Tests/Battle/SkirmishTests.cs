@@ -1,0 +1,51 @@
+using Volley.Content;
+using Volley.Content.Battle;
+using Volley.Engine.Animation;
+using Volley.Engine.Hosting;
+using Volley.Engine.Logging;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Game.Tests.Battle;
+
+public class SkirmishTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Twenty_against_twenty_fight_until_one_side_has_nobody_left_and_the_fallen_lie_on_the_field(int seed)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        host.Install(new GameContent());
+        host.LoadScene(SkirmishScene.Name);
+        var director = host.FindComponent<SkirmishDirector>()!;
+
+        Assert.True(host.StepUntil(() => director.IsOver, 180f), "the skirmish did not end within three minutes");
+
+        var hub = GameController._I!;
+        int allies = hub.Ally!._FactionSoldiers.Count;
+        int enemies = hub.Enemy!._FactionSoldiers.Count;
+        Assert.True(allies == 0 || enemies == 0);
+        Assert.Equal(allies == 0 ? Faction.Enemy : Faction.Ally, director.Winner);
+        host.Step();
+        var corpses = host.FindComponents<Animator>().Where(a => a.GameObject.GetComponent<Soldier>() is null).ToList();
+        Assert.Equal(2 * SkirmishScene.DefaultSize - allies - enemies, corpses.Count);
+        Assert.All(corpses, c => Assert.True(c.GetBool(SoldierAnimations.Dead)));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.True(host.Log.Contains("skirmish: over after"));
+    }
+
+    [Fact]
+    public void The_size_comes_from_the_command_line()
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "7" };
+        host.LoadScene(SkirmishScene.Name);
+        host.StepSeconds(0.6f);
+
+        Assert.Equal(7, GameController._I!.Ally!._FactionSoldiers.Count);
+        Assert.Equal(7, GameController._I.Enemy!._FactionSoldiers.Count);
+        Assert.True(host.Log.Contains("skirmish: the battle begins, 7 British against 7 Continental"));
+    }
+}
