@@ -34,10 +34,10 @@ internal static class Stances
     }
 
     /// <summary>Down on the right knee, the left foot planted forward, leaning into the aim.</summary>
-    public static Pose Kneel { get; } = Standing.HipsAt(0.52f).Legs(-55f, 62f, 4f).Lean(6f);
+    public static Pose Kneel { get; } = Standing.HipsAt(0.62f).Legs(-46f, 52f, 3f).Lean(6f);
 
     /// <summary>The ground under a kneeling man, in the body's axes.</summary>
-    public const float KneelGround = -0.52f;
+    public const float KneelGround = -0.62f;
 
     /// <summary>One hop per pass, feet off the grass at the middle.</summary>
     public static Pose Hop(float t)

@@ -12,7 +12,7 @@ internal static class CadenceSounds
         AddNoise(snare, 0f, 0.18f, 1f, seed, t => Strike(t, 0.001f, 0.05f));
         snare = BandPass(snare, 3800f, 0.9f);
         AddTone(snare, 0f, 0.1f, t => 210f - 200f * t, t => 0.5f * Strike(t, 0.001f, 0.025f));
-        Mix(b, snare, gain, at);
+        Mix(b, snare, gain, at, wrap: true);
     }
 
     /// <summary>The march on the drum, two bars at a steady pace with the tramp of feet under it; loops without a seam.</summary>

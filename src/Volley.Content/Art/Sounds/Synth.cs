@@ -118,10 +118,17 @@ internal static class Synth
         return buffer;
     }
 
-    public static float[] Mix(float[] into, float[] add, float gain = 1f, float start = 0f)
+    /// <summary>Adds one buffer into another from a start time; a looping sound wraps what falls off either end round to the other.</summary>
+    public static float[] Mix(float[] into, float[] add, float gain = 1f, float start = 0f, bool wrap = false)
     {
-        int offset = Sample(start);
-        for (int i = 0; i < add.Length && i + offset < into.Length; i++) into[i + offset] += add[i] * gain;
+        int offset = (int)MathF.Round(start * Rate);
+        for (int i = 0; i < add.Length; i++)
+        {
+            int at = i + offset;
+            if (wrap) at = ((at % into.Length) + into.Length) % into.Length;
+            else if (at < 0 || at >= into.Length) continue;
+            into[at] += add[i] * gain;
+        }
         return into;
     }
 
