@@ -1,0 +1,45 @@
+using Volley.Engine.Audio;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+
+namespace Volley.Content.Art.Effects;
+
+/// <summary>
+/// Removes an effect's object once every emitter under it has let its last particle go and every
+/// sound under it has ended, so a musket shot's flash, smoke and report clear up by themselves.
+/// A limit of seconds stops an effect that somehow never ends from lingering all battle.
+/// </summary>
+public sealed class OneShotEffect : Component
+{
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<AudioSource> _sounds = new();
+    private float _age;
+
+    /// <summary>Seconds after which the effect is removed whatever is still going on.</summary>
+    public float MaxLifetime = 12f;
+
+    protected override void Start()
+    {
+        GameObject.GetComponentsInChildren(_emitters);
+        GameObject.GetComponentsInChildren(_sounds);
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (_age >= MaxLifetime || !AnythingLeft()) Destroy(GameObject);
+    }
+
+    private bool AnythingLeft()
+    {
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            if (_emitters[i].Exists() && _emitters[i].IsAlive) return true;
+        }
+        for (int i = 0; i < _sounds.Count; i++)
+        {
+            if (_sounds[i].Exists() && (_sounds[i].IsPlaying || _sounds[i].IsPaused)) return true;
+        }
+        return false;
+    }
+}

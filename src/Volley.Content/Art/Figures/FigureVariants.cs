@@ -1,0 +1,140 @@
+using System.Numerics;
+using Volley.Content.Models;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+
+namespace Volley.Content.Art.Figures;
+
+/// <summary>
+/// The look of each unit type on top of the base soldier figure, by rank (0 private, 1 sergeant,
+/// 2 captain, 3 general, 4 commander, 5 drummer, 6 flag bearer, 7 the crew of a cannon) and nation.
+/// Every variant keeps the base figure's named transforms and adds a few parts under them, so
+/// that a battalion still draws in a few batches:
+///   sergeant   a worsted sash at the waist; he keeps his musket, since he fires and reloads in the
+///              line like any private, and a halberd would have no muzzle to flash
+///   captain    a sash (crimson or buff), a sword, one epaulette, no knapsack
+///   general    as the captain, with two epaulettes and a bicorne in place of the tricorne
+///   commander  as the general, with gold-laced facings and a white plume
+///   drummer    a drum in the side's colours at the left thigh and two sticks; no musket
+///   flag bearer the colours on a pole and an officer's sash; no musket
+/// A figure without a musket keeps its "Musket" and "Muzzle" transforms, empty.
+/// </summary>
+public static class FigureVariants
+{
+    public const int Ranks = 8;
+
+    public static FigureKind KindOf(int rank) => rank switch
+    {
+        0 or 7 => FigureKind.Private,
+        1 => FigureKind.Sergeant,
+        2 or 3 or 4 => FigureKind.Officer,
+        5 => FigureKind.Drummer,
+        6 => FigureKind.FlagBearer,
+        _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "unit types run from 0 (private) to 7 (cannon)"),
+    };
+
+    /// <summary>A new object carrying the figure of a rank, on the ground at a heading in degrees.</summary>
+    public static GameObject Build(World world, string name, int rank, Nation nation, Vector3 position, float yaw)
+    {
+        var root = world.CreateObject(name);
+        root.Transform.Position = position;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Attach(root.Transform, rank, nation);
+        return root;
+    }
+
+    /// <summary>Builds the figure of a rank under a unit's root and returns its "Figure" transform.</summary>
+    public static Transform Attach(Transform unit, int rank, Nation nation)
+    {
+        var kind = KindOf(rank);
+        var figure = SoldierFigure.Attach(unit, ArtMaterials.Uniform(nation));
+        var torso = figure.Find("Torso")!;
+        var head = figure.Find("Head")!;
+        switch (kind)
+        {
+            case FigureKind.Sergeant:
+                Sash(torso, ArtMaterials.SergeantSash(nation));
+                break;
+            case FigureKind.Officer:
+                Officer(figure, torso, head, rank, nation);
+                break;
+            case FigureKind.Drummer:
+                Unarm(figure);
+                var drum = Part(torso, FigureParts.Drum, AccessoryMeshes.Drum(nation), new Vector3(-0.1f, -0.14f, 0.28f));
+                drum.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * MathF.PI / 180f);
+                Part(figure.Find("Left Hand")!, FigureParts.LeftStick, AccessoryMeshes.Stick, Vector3.Zero);
+                Part(figure.Find("Right Hand")!, FigureParts.RightStick, AccessoryMeshes.Stick, Vector3.Zero);
+                break;
+            case FigureKind.FlagBearer:
+                Unarm(figure);
+                Remove(torso, "Pack");
+                Sash(torso, ArtMaterials.Sash(nation));
+                Part(figure.Find("Right Hand")!, FigureParts.Flag, AccessoryMeshes.Flag(nation), Vector3.Zero);
+                break;
+        }
+        return figure;
+    }
+
+    private static void Officer(Transform figure, Transform torso, Transform head, int rank, Nation nation)
+    {
+        Unarm(figure);
+        Remove(torso, "Pack");
+        Sash(torso, ArtMaterials.Sash(nation));
+        Part(figure.Find("Right Hand")!, FigureParts.Sword, AccessoryMeshes.Sword, Vector3.Zero);
+        Box(torso, "Epaulette Right", ArtMaterials.Gold, new Vector3(0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
+        if (rank == 2) return;
+
+        Box(torso, "Epaulette Left", ArtMaterials.Gold, new Vector3(-0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
+        Remove(head, "Hat");
+        Remove(head, "Hat Crown");
+        Part(head, "Bicorne", rank == 4 ? AccessoryMeshes.PlumedBicorne : AccessoryMeshes.Bicorne, Vector3.Zero);
+        if (rank == 4 && torso.Find("Facings")?.GameObject.GetComponent<MeshRenderer>() is { } facings)
+            facings.Material = ArtMaterials.Gold;
+    }
+
+    /// <summary>Takes the musket's wood and steel away and leaves its transforms.</summary>
+    private static void Unarm(Transform figure)
+    {
+        var musket = figure.Find("Musket")!;
+        Remove(musket, "Stock");
+        Remove(musket, "Barrel");
+    }
+
+    private static void Sash(Transform torso, Material material) =>
+        Box(torso, "Sash", material, new Vector3(0f, 0.07f, 0f), new Vector3(0.49f, 0.09f, 0.31f));
+
+    private static void Remove(Transform parent, string child)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (c.GameObject.Name == child)
+            {
+                // Gone at once, not at the end of the frame: a figure built now must not show it once.
+                c.GameObject.SetActive(false);
+                c.GameObject.World.Destroy(c.GameObject);
+                return;
+            }
+        }
+    }
+
+    private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 position)
+    {
+        var part = parent.GameObject.World.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = ArtMaterials.Painted;
+        return part.Transform;
+    }
+
+    private static void Box(Transform parent, string name, Material material, Vector3 position, Vector3 size)
+    {
+        var part = parent.GameObject.World.CreateObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = size;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Box;
+        renderer.Material = material;
+    }
+}
