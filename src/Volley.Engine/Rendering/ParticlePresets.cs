@@ -38,7 +38,7 @@ public static class ParticlePresets
         Name = "CannonSmoke", Duration = 0.5f, Burst = 18, Rate = 12f, MaxParticles = 32,
         MinLifetime = 1.8f, MaxLifetime = 3f, MinSpeed = 1f, MaxSpeed = 3.5f, Spread = 60f, SpawnRadius = 0.5f,
         Gravity = 0.4f, Drag = 1.4f, MinSize = 0.8f, MaxSize = 1.4f, EndSizeFactor = 3f,
-        StartColor = Color.FromHex("#8E8C88").WithAlpha(0.85f), EndColor = Color.FromHex("#B5B3AE").WithAlpha(0f), FadeIn = 0.05f,
+        StartColor = Color.FromHex("#B4B1AA").WithAlpha(0.7f), EndColor = Color.FromHex("#D2D0CA").WithAlpha(0f), FadeIn = 0.05f,
     };
 
     /// <summary>Brown earth thrown up by a cannon hit, falling back quickly.</summary>
@@ -47,7 +47,7 @@ public static class ParticlePresets
         Name = "Dust", Duration = 0.3f, Burst = 20, MaxParticles = 24,
         MinLifetime = 0.8f, MaxLifetime = 1.6f, MinSpeed = 2f, MaxSpeed = 6f, Spread = 35f, SpawnRadius = 0.4f,
         Gravity = -5f, Drag = 1f, MinSize = 0.3f, MaxSize = 0.7f, EndSizeFactor = 2.2f,
-        StartColor = Color.FromHex("#7B5E3E").WithAlpha(0.9f), EndColor = Color.FromHex("#A08762").WithAlpha(0f),
+        StartColor = Color.FromHex("#96784F").WithAlpha(0.75f), EndColor = Color.FromHex("#B39D78").WithAlpha(0f),
     };
 
     /// <summary>A burning fire that goes on until stopped.</summary>
