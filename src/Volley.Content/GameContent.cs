@@ -13,5 +13,6 @@ public sealed class GameContent : IGameContent
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
