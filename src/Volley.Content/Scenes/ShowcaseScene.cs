@@ -21,8 +21,8 @@ public static class ShowcaseScene
     public static readonly Color Madder = Color.FromHex("#B0282A");
 
     /// <summary>The panel, in canvas units (1280 × 720, from the bottom left).</summary>
-    public static readonly Vector2 PanelPosition = new(32f, 720f - 32f - PanelSize.Y);
     public static readonly Vector2 PanelSize = new(600f, 450f);
+    public static Vector2 PanelPosition => new(32f, 720f - 32f - PanelSize.Y);
 
     /// <summary>The languages' lines, top to bottom, and where each line's box stands in the panel.</summary>
     public static readonly (string Language, string Text)[] Lines =
