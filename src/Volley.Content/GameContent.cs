@@ -16,5 +16,6 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }

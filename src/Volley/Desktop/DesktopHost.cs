@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Volley.Engine.Hosting;
+using Volley.Text;
 
 namespace Volley.Desktop;
 
@@ -35,6 +36,9 @@ public static class DesktopHost
 
         var input = new DesktopInput();
         var renderer = new SceneRenderer();
+        var text = TextService.ForWindow();
+        world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
+        var ui = new UiRenderer(text, new UiPictures(world.Log));
         var audio = AudioPlayer.Open(world.Log);
         bool screenshotTaken = options.ScreenshotFile is null;
         try
@@ -49,7 +53,7 @@ public static class DesktopHost
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
-                // The UI (widgets and texts) is drawn here, over the finished picture and at the window's own resolution.
+                ui.Draw(world); // the UI (widgets and texts), over the finished picture and at the window's own resolution
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
                 {
                     screenshotTaken = true;
@@ -62,6 +66,8 @@ public static class DesktopHost
         finally
         {
             audio.Dispose();
+            ui.Dispose();
+            text.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -3,6 +3,7 @@ using Volley.Tests.Support;
 
 namespace Volley.Tests.Hosting;
 
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [WindowFact]

@@ -9,6 +9,7 @@ using Light = Volley.Engine.Rendering.Light;
 
 namespace Volley.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public class RenderTestSceneTests
 {
     [WindowFact]

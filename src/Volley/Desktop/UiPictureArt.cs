@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Volley.Desktop;
+
+/// <summary>
+/// The UI's pictures, painted by code: parchment panels and buttons with a thin ink border, plain
+/// white discs and rings to tint, the joystick's knob, the fire button, and the loud checkerboard
+/// that stands in for a picture nobody made yet.
+/// </summary>
+public static class UiPictureArt
+{
+    public const string Panel = "parchment";
+    public const string Button = "button";
+    public const string Disc = "disc";
+    public const string Ring = "ring";
+    public const string Knob = "knob";
+    public const string Fire = "fire";
+
+    private static readonly Vector3 Paper = new(0.914f, 0.855f, 0.698f);
+    private static readonly Vector3 ButtonPaper = new(0.953f, 0.910f, 0.800f);
+    private static readonly Vector3 InkColour = new(0.169f, 0.114f, 0.071f);
+    private static readonly Vector3 MadderColour = new(0.690f, 0.157f, 0.165f);
+
+    /// <summary>The names painted here, for the registry to know them all.</summary>
+    public static readonly string[] Names = [Panel, Button, Disc, Ring, Knob, Fire];
+
+    public static UiPicture? Paint(string name) => name switch
+    {
+        Panel => PaintPanel(),
+        Button => PaintButton(),
+        Disc => PaintDisc(1f, 0f),
+        Ring => PaintDisc(1f, 6f),
+        Knob => PaintKnob(),
+        Fire => PaintFire(),
+        _ => null,
+    };
+
+    /// <summary>Magenta and black squares: no one mistakes it for art.</summary>
+    public static UiPicture Placeholder()
+    {
+        var p = new UiPicture(32, 32);
+        for (int y = 0; y < 32; y++)
+        {
+            for (int x = 0; x < 32; x++)
+            {
+                bool magenta = ((x / 8) + (y / 8)) % 2 == 0;
+                p.Set(x, y, magenta ? 1f : 0f, 0f, magenta ? 1f : 0f, 1f);
+            }
+        }
+        return p;
+    }
+
+    private static UiPicture PaintPanel()
+    {
+        const int size = 96, border = 16;
+        var p = new UiPicture(size, size, border);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = RoundedBox(x, y, size, size, 5f);
+                float inside = -d;
+                // The paper browns toward its edges; the fibres are faint so that the stretched middle shows no streaks.
+                float edge = Math.Clamp(1f - inside / border, 0f, 1f);
+                float fibre = (Noise(x, y, 3) - 0.5f) * (0.02f + 0.06f * edge);
+                var colour = Paper * (1f - 0.22f * edge * edge) + new Vector3(fibre);
+                colour = Vector3.Lerp(colour, InkColour, Line(d, inset: 4f, thickness: 2f));
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    private static UiPicture PaintButton()
+    {
+        const int size = 48, border = 12;
+        var p = new UiPicture(size, size, border);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = RoundedBox(x, y, size, size, 6f);
+                // Lit from above: a lighter top half, a shaded lip along the bottom.
+                float fromTop = y / (float)(size - 1);
+                float light = 1.04f - 0.1f * fromTop - (y >= size - 6 ? 0.1f : 0f);
+                var colour = ButtonPaper * light + new Vector3((Noise(x, y, 5) - 0.5f) * 0.02f);
+                colour = Vector3.Lerp(colour, InkColour, Line(d, inset: 1f, thickness: 2f));
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    /// <summary>A white disc (or ring of that thickness) to tint.</summary>
+    private static UiPicture PaintDisc(float shade, float ringThickness)
+    {
+        const int size = 128;
+        var p = new UiPicture(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = Circle(x, y, size, size * 0.5f - 1f);
+                float a = ringThickness > 0f ? Line(d, 0f, ringThickness) : Coverage(d);
+                Put(p, x, y, new Vector3(shade), a);
+            }
+        }
+        return p;
+    }
+
+    private static UiPicture PaintKnob()
+    {
+        const int size = 96;
+        var p = new UiPicture(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = Circle(x, y, size, size * 0.5f - 1f);
+                float fromTop = y / (float)(size - 1);
+                var colour = ButtonPaper * (1.03f - 0.15f * fromTop);
+                colour = Vector3.Lerp(colour, InkColour, Line(d, 0.5f, 3f));
+                colour = Vector3.Lerp(colour, InkColour, 0.45f * Line(d, 14f, 1.5f));
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    /// <summary>A madder-red disc with an ink rim and a pale muzzle burst in the middle.</summary>
+    private static UiPicture PaintFire()
+    {
+        const int size = 128;
+        var p = new UiPicture(size, size);
+        float c = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = Circle(x, y, size, c - 1f);
+                float fromTop = y / (float)(size - 1);
+                var colour = MadderColour * (1.12f - 0.25f * fromTop);
+                float dx = x + 0.5f - c, dy = y + 0.5f - c;
+                float angle = MathF.Atan2(dy, dx);
+                float reach = 16f + 20f * MathF.Pow(MathF.Abs(MathF.Cos(4f * angle)), 4f);
+                float burst = Math.Clamp(reach - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                colour = Vector3.Lerp(colour, ButtonPaper, burst);
+                colour = Vector3.Lerp(colour, InkColour, Line(d, 0.5f, 3.5f));
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    private static void Put(UiPicture p, int x, int y, Vector3 colour, float alpha) => p.Set(x, y, colour.X, colour.Y, colour.Z, alpha);
+
+    /// <summary>Signed distance from a pixel's centre to a rounded box filling the picture (negative inside).</summary>
+    private static float RoundedBox(int x, int y, int width, int height, float radius)
+    {
+        var half = new Vector2(width, height) * 0.5f;
+        var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(radius));
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Circle(int x, int y, int size, float radius) =>
+        Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size * 0.5f)) - radius;
+
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+    /// <summary>How much of a pixel an ink line of that thickness covers, drawn that far inside the edge.</summary>
+    private static float Line(float distance, float inset, float thickness)
+    {
+        float fromMiddle = MathF.Abs(distance + inset + thickness * 0.5f);
+        return Math.Clamp(thickness * 0.5f + 0.5f - fromMiddle, 0f, 1f);
+    }
+
+    /// <summary>A cheap repeatable speckle, 0 … 1.</summary>
+    private static float Noise(int x, int y, int seed)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+}
