@@ -1,19 +1,50 @@
+using Volley.Content.Art.Animation;
+using Volley.Content.Art.Effects;
+using Volley.Content.Art.Figures;
+using Volley.Content.Art.Sounds;
 using Volley.Engine.Animation;
+using Volley.Engine.Core;
 
 namespace Volley.Content.Battle;
 
 /// <summary>
-/// The one place that chooses the battle's figure, animation set and effects. Stand-ins for now;
-/// the real figure, animation set, effects and sounds replace them here.
+/// The one place that chooses the battle's figures, animation sets, effects and sounds: each unit
+/// type's figure and drill, the musket shot (flash, smoke and report in one), the blood puff, the
+/// cannon ball's blast and the seventeen shared sounds.
 /// </summary>
 public static class BattleKit
 {
-    private static readonly Lazy<AnimatorController> SharedController = new(PlaceholderUnitAnimations.Create);
+    /// <summary>The animation set of a unit type (shared by every unit of every scene; it never changes once made).</summary>
+    public static AnimatorController ControllerFor(UnitLook look) => UnitAnimations.For(FigureVariants.KindOf((int)look.Rank));
 
-    /// <summary>The unit animation set, shared by every unit of every scene (it never changes once made).</summary>
-    public static AnimatorController UnitController => SharedController.Value;
+    public static BattleEffects CreateEffects() => new()
+    {
+        Blood = EffectTemplates.BloodPuff,
+        BombBlast = EffectTemplates.CannonBlast,
+        MuzzleSmoke = EffectTemplates.MusketShot, // carries the report, so no separate gunshot source
+        HitBulletAndDyingScream = Sound("_HitBulletAndDyingScream"),
+        Pop = Sound("_Pop"),
+        FallBodyOnTheGrass = Sound("_FallBodyOnTheGrass"),
+        March = Sound("_March"),
+        Walking = Sound("_Walking"),
+        CommandFire = Sound("_CommandFire"),
+        Cough = Sound("_Cough"),
+        Changer = Sound("_Changer"),
+        Paper = Sound("_Paper"),
+        Click = Sound("_Click"),
+        StartBattle = Sound("_StartBattle"),
+        ChangeChapter = Sound("_ChangeChapter"),
+        DeleteSoldier = Sound("_DeleteSoldier"),
+        Explosion = Sound("_Explosion"),
+        CannonWheels = Sound("_CannonWheels"),
+        HitBulletMetal = Sound("_HitBulletMetal"),
+        Drum = Sound("_Drum"),
+    };
 
-    public static BattleEffects CreateEffects() => PlaceholderBattleEffects.Create();
+    public static UnitTemplates CreateTemplates(BattleEffects effects) => new(Figure, ControllerFor, effects);
 
-    public static UnitTemplates CreateTemplates(BattleEffects effects) => new(PlaceholderFigure.Build, UnitController, effects);
+    private static void Figure(GameObject root, UnitLook look) =>
+        FigureVariants.Attach(root.Transform, (int)look.Rank, look.Nation == "British" ? Nation.British : Nation.Continental);
+
+    private static Template Sound(string name) => SoundLibrary.OneShot(name);
 }

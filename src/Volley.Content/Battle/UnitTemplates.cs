@@ -10,8 +10,8 @@ namespace Volley.Content.Battle;
 
 /// <summary>
 /// Makes the battle unit templates, one builder per kind of unit. The figure (how a unit looks)
-/// and the animation set (how it moves) are inputs, so that the real ones replace the stand-ins
-/// in one place: <c>new UnitTemplates(PlaceholderFigure.Build, PlaceholderUnitAnimations.Create(), effects)</c>.
+/// and the animation set (how it moves, chosen per unit type) are inputs; <see cref="BattleKit"/>
+/// chooses the real ones.
 ///
 /// Every unit is an upright capsule 2 units tall that stands on its object's origin, with its
 /// animation, state machine and soldier on the root object (so that the reload event reaches the
@@ -23,17 +23,18 @@ public sealed class UnitTemplates
     public const float BodyRadius = 0.4f;
 
     private readonly Action<GameObject, UnitLook> _figure;
-    private readonly AnimatorController _controller;
+    private readonly Func<UnitLook, AnimatorController> _controllerFor;
     private readonly BattleEffects _effects;
 
-    public UnitTemplates(Action<GameObject, UnitLook> figure, AnimatorController controller, BattleEffects effects)
+    public UnitTemplates(Action<GameObject, UnitLook> figure, Func<UnitLook, AnimatorController> controllerFor, BattleEffects effects)
     {
         _figure = figure;
-        _controller = controller;
+        _controllerFor = controllerFor;
         _effects = effects;
     }
 
-    public AnimatorController Controller => _controller;
+    /// <summary>The animation set a unit of this look moves with.</summary>
+    public AnimatorController ControllerFor(UnitLook look) => _controllerFor(look);
 
     /// <summary>A private or a sergeant: fires, reloads, and has a rear shooter when someone stands behind him.</summary>
     public Template Soldier(UnitLook look, Func<Ranks?> type) =>
@@ -56,8 +57,13 @@ public sealed class UnitTemplates
         var world = root.World;
         _figure(root, look);
 
-        var muzzle = world.CreateObject("Muzzle", root.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.6f, 1.1f);
+        // The musket's own muzzle when the figure has one, so the smoke leaves the barrel.
+        var muzzle = root.Transform.Find("Muzzle");
+        if (muzzle is null)
+        {
+            muzzle = world.CreateObject("Muzzle", root.Transform).Transform;
+            muzzle.LocalPosition = new Vector3(0.3f, 1.6f, 1.1f);
+        }
 
         var mover = root.AddComponent<CharacterMover>();
         mover.Height = BodyHeight;
@@ -65,7 +71,7 @@ public sealed class UnitTemplates
         mover.Center = new Vector3(0f, BodyHeight / 2f, 0f);
 
         var animator = root.AddComponent<Animator>();
-        animator.Controller = _controller;
+        animator.Controller = _controllerFor(look);
         var animations = root.AddComponent<SoldierAnimations>();
         animations._SoldierAnimator = animator;
 
@@ -82,7 +88,7 @@ public sealed class UnitTemplates
         combat._AnimatorControler = animator;
         combat._ShotParticle = _effects.MuzzleSmoke;
         combat._Gunshoot = report;
-        combat.Muzzle = muzzle.Transform;
+        combat.Muzzle = muzzle;
 
         var soldier = root.AddComponent<T>();
         soldier._SoldierCombat = combat;

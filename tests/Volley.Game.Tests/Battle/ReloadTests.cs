@@ -33,7 +33,9 @@ public class ReloadTests
         Assert.Equal("Loading", animator.CurrentStateName);
 
         Assert.True(host.StepUntil(() => BattleFixture.CommandOf(shooter) != Command.Load, 10f));
-        Assert.Equal(PlaceholderUnitAnimations.ReloadSeconds, host.World.Time.TimeSinceStart - loadAt, 1);
+        // The reload lasts as long as the reload clip of the unit's animation set.
+        float reloadClip = animator.Controller!.States.First(s => s.Name == "Loading").Clip.Length;
+        Assert.Equal(reloadClip, host.World.Time.TimeSinceStart - loadAt, 1);
         Assert.Equal(Command.InFight, BattleFixture.CommandOf(shooter));
         Assert.True(shooter._GunLoaded);
         Assert.True(shooter._SoldierCombat._IsShooting);
