@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Volley.Content.Models;
 using Volley.Engine.Core;
 using Volley.Engine.Maths;
 using Volley.Engine.Physics;
@@ -32,7 +33,6 @@ public static class SkirmishScene
     public const float FileSpacing = 2f;
     public const float RowSpacing = 3f;
 
-    private static readonly Color Meadow = Color.FromHex("#6F9A48");
 
     public static void Build(World world)
     {
@@ -54,24 +54,17 @@ public static class SkirmishScene
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 40f;
-        float distance = MathF.Max(45f, gap + width * 0.9f);
-        camera.Transform.Position = new Vector3(-gap * 0.15f, distance * 0.45f, -distance);
+        camera.AddComponent<Camera>().FieldOfView = 35f;
+        // Close enough to tell the ranks apart, far enough to see both lines whole.
+        float distance = MathF.Max(30f, (gap + width) * 0.6f);
+        camera.Transform.Position = new Vector3(-gap * 0.1f, distance * 0.42f, -distance);
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
-        var ground = world.CreateObject("Ground");
-        var meadow = ground.AddComponent<MeshRenderer>();
-        meadow.Shape = PrimitiveShape.Plane;
-        meadow.Material = new Material(Meadow);
-        meadow.CastShadows = false;
-        ground.Transform.LocalScale = new Vector3(1000f, 1f, 1000f);
-        var floor = world.CreateObject("Ground Collider");
-        floor.AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1000f);
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        BuildField(world, gap, width);
 
         var effects = BattleKit.CreateEffects();
         var templates = BattleKit.CreateTemplates(effects);
@@ -176,5 +169,25 @@ public static class SkirmishScene
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max) return value;
         world.Log.Warning($"{name}={text} is not a number from {min} to {max}; using {fallback}");
         return fallback;
+    }
+
+    /// <summary>
+    /// A meadow, level where the lines stand and march (so no one fights uphill), rising into
+    /// low hills beyond them; the hills are also where the fog swallows the horizon.
+    /// </summary>
+    private static void BuildField(World world, float gap, float width)
+    {
+        float halfX = gap / 2f + 40f, halfZ = width / 2f + 30f;
+        float extent = MathF.Max(160f, MathF.Max(halfX, halfZ) + 120f);
+        const float cell = 4f;
+        int samples = (int)(2f * extent / cell) + 1;
+        var grid = new HeightGrid(samples, samples, cell, new Vector3(-extent, 0f, -extent)).Fill((x, z) =>
+        {
+            float outside = MathF.Max(MathF.Abs(x) - halfX, MathF.Abs(z) - halfZ);
+            float rise = Math.Clamp(outside / 60f, 0f, 1f);
+            float hills = ValueNoise.Fractal(x * 0.02f + 3f, z * 0.02f + 7f, 3, seed: 11) * 16f;
+            return hills * rise * rise;
+        });
+        Ground.Create(world, "Ground", grid, new Material(Color.White, FieldTextures.GroundSpeckle(), Vector2.One)).GetComponent<TerrainRenderer>()!.TextureTile = 3f;
     }
 }
