@@ -102,7 +102,7 @@ public sealed class AudioSystem : EngineSystem
             var source = _sources[i];
             source.Advance(frame, unscaled, scaled);
             Mix(source, hears, ears, right, timeScale);
-            if (source.DestroyObjectWhenDone && !source.IsPlaying && !source.IsPaused) World.Destroy(source.GameObject);
+            if (source.DestroyObjectWhenDone && !source.IsPlaying && !source.IsPaused) World.Recycle(source.GameObject);
         }
     }
 

@@ -45,8 +45,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Kept alive when another scene is loaded (a root object only).</summary>
     public bool SurvivesSceneLoad { get; set; }
 
-    /// <summary>Set when the object was made by a template; its name.</summary>
-    public string? TemplateName { get; internal set; }
+    /// <summary>The template the object was made from, if any.</summary>
+    public Template? Template { get; internal set; }
+
+    /// <summary>The name of the template the object was made from, if any.</summary>
+    public string? TemplateName => Template?.Name;
+
+    /// <summary>Made by <see cref="World.Spawn"/>: <see cref="World.Recycle"/> parks it for reuse instead of destroying it.</summary>
+    public bool Recyclable { get; internal set; }
 
     internal IReadOnlyList<Component> ComponentList => _components;
 

@@ -46,6 +46,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Template, Stack<GameObject>> _parked = new();
     private int _buildDepth;
     private bool _anyDestroyed;
 
@@ -177,7 +178,7 @@ public sealed class World
         Build(() =>
         {
             root = CreateObject(template.Name, parent);
-            root.TemplateName = template.Name;
+            root.Template = template;
             template.Build(root);
             root.Transform.SetPositionAndRotation(position, rotation);
         });
@@ -189,6 +190,60 @@ public sealed class World
         var position = parent?.Position ?? System.Numerics.Vector3.Zero;
         var rotation = parent?.Rotation ?? System.Numerics.Quaternion.Identity;
         return Instantiate(template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Like <see cref="Instantiate(Template, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>,
+    /// but takes a parked copy of the template when one waits (see <see cref="Recycle"/>), so that
+    /// short-lived effects (smoke, a blood puff, a report) cost nothing once the battle is under way.
+    /// A reused copy comes back through OnEnable, not Awake: its components restart there.
+    /// </summary>
+    public GameObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        if (_parked.TryGetValue(template, out var waiting))
+        {
+            while (waiting.Count > 0)
+            {
+                var copy = waiting.Pop();
+                if (copy.IsDestroying) continue;
+                copy.Transform.SetParent(parent, keepWorldPose: false);
+                copy.Transform.SetPositionAndRotation(position, rotation);
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+        var made = Instantiate(template, position, rotation, parent);
+        made.Recyclable = true;
+        return made;
+    }
+
+    /// <summary>
+    /// Ends a spawned object's use: it goes inactive and waits for the next <see cref="Spawn"/> of its
+    /// template (up to a few hundred per template); anything else is destroyed at the end of the frame.
+    /// Keep no reference to a recycled object: it will come back as someone else's.
+    /// </summary>
+    public void Recycle(GameObject gameObject)
+    {
+        const int MaxParkedPerTemplate = 256;
+        if (gameObject.IsDestroying || !gameObject.ActiveSelf) return;
+        if (!gameObject.Recyclable || gameObject.Template is null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (!_parked.TryGetValue(gameObject.Template, out var waiting))
+        {
+            waiting = new Stack<GameObject>();
+            _parked.Add(gameObject.Template, waiting);
+        }
+        if (waiting.Count >= MaxParkedPerTemplate)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        gameObject.SetActive(false);
+        gameObject.Transform.SetParent(null, keepWorldPose: false);
+        waiting.Push(gameObject);
     }
 
     /// <summary>Destroys an object (with its children) or a single component at the end of this frame.</summary>
@@ -478,6 +533,7 @@ public sealed class World
         }
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+        _parked.Clear();
         Compact();
         RenderSettings = new RenderSettings();
     }

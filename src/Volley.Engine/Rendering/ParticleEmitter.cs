@@ -16,7 +16,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Starts playing as soon as the emitter exists (a blood puff spawned at a hit).</summary>
     public bool PlayOnAwake = true;
 
-    /// <summary>Destroys the emitter's object once a play is over and its last particle gone.</summary>
+    /// <summary>Removes the emitter's object (or parks it for reuse, if spawned) once a play is over and its last particle gone.</summary>
     public bool DestroyWhenFinished;
 
     /// <summary>Seed of the effect's own random numbers; 0 takes one from the object's name and the frame.</summary>
@@ -41,9 +41,11 @@ public sealed class ParticleEmitter : Component
     /// <summary>The live particles, for the renderer; valid until the next update.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    protected internal override void Awake()
+    protected internal override void Awake() => EnsurePool();
+
+    // Playing on enable rather than on creation restarts an effect that is spawned again after a rest.
+    protected internal override void OnEnable()
     {
-        EnsurePool();
         if (PlayOnAwake) Play();
     }
 
@@ -118,7 +120,7 @@ public sealed class ParticleEmitter : Component
     protected internal override void Update()
     {
         Simulate(Time.DeltaTime);
-        if (DestroyWhenFinished && _everPlayed && !IsAlive) Destroy(GameObject);
+        if (DestroyWhenFinished && _everPlayed && !IsAlive) World.Recycle(GameObject);
     }
 
     private void Emit(int count)

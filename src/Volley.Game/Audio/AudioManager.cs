@@ -34,7 +34,10 @@ public class AudioManager : Component
     /// <summary>The sound of a chapter change, at the world origin.</summary>
     public void CreateChangeChapterSound() => Spawn(World, _ChangeChapter, Vector3.Zero, Quaternion.Identity);
 
-    /// <summary>A copy of a sound (or effect) template, or nothing when the template is missing.</summary>
+    /// <summary>
+    /// A copy of a sound (or effect) template, or nothing when the template is missing. Copies are
+    /// reused once they have played out, so keep no reference to a one-shot past its end.
+    /// </summary>
     public static GameObject? Spawn(World world, Template? template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        template is null ? null : world.Instantiate(template, position, rotation, parent);
+        template is null ? null : world.Spawn(template, position, rotation, parent);
 }

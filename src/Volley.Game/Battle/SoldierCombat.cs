@@ -236,7 +236,7 @@ public class SoldierCombat : Component
             var position = muzzle is not null && muzzle.GameObject.Exists()
                 ? muzzle.Position
                 : Transform.Position + Transform.Forward + new Vector3(0f, 1.5f, 0f);
-            World.Instantiate(_ShotParticle, position, Transform.Rotation);
+            World.Spawn(_ShotParticle, position, Transform.Rotation);
         }
         if (_Gunshoot.Exists()) _Gunshoot.Play();
         _Soldier._GunLoaded = false;

@@ -5,7 +5,7 @@ using Volley.Engine.Rendering;
 namespace Volley.Content.Art.Effects;
 
 /// <summary>
-/// Removes an effect's object once every emitter under it has let its last particle go and every
+/// Removes an effect's object (or parks it for the next spawn) once every emitter under it has let its last particle go and every
 /// sound under it has ended, so a musket shot's flash, smoke and report clear up by themselves.
 /// A limit of seconds stops an effect that somehow never ends from lingering all battle.
 /// </summary>
@@ -24,10 +24,13 @@ public sealed class OneShotEffect : Component
         GameObject.GetComponentsInChildren(_sounds);
     }
 
+    // A spawned effect comes back here when it is used again.
+    protected override void OnEnable() => _age = 0f;
+
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        if (_age >= MaxLifetime || !AnythingLeft()) Destroy(GameObject);
+        if (_age >= MaxLifetime || !AnythingLeft()) World.Recycle(GameObject);
     }
 
     private bool AnythingLeft()
