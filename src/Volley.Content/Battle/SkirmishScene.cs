@@ -55,9 +55,9 @@ public static class SkirmishScene
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().FieldOfView = 35f;
-        // Close enough to tell the ranks apart, far enough to see both lines whole.
-        float distance = MathF.Max(30f, (gap + width) * 0.6f);
-        camera.Transform.Position = new Vector3(-gap * 0.1f, distance * 0.42f, -distance);
+        // Close enough to tell the ranks apart, far enough that both lines stay in the picture.
+        float distance = MathF.Max(32f, MathF.Max((gap * 0.5f + 8f) * 1.9f, width * 0.9f));
+        camera.Transform.Position = new Vector3(0f, distance * 0.42f, -distance);
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
 
         var sun = world.CreateObject("Sun");

@@ -52,7 +52,13 @@ internal sealed unsafe class PostProcessor : IDisposable
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
         if (bloom is null)
         {
+            // Copied, not blended: smoke drawn into the picture lowered its alpha, and blending it
+            // over the window's black would darken every puff.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             stats.PostPasses++;
             return;
         }
