@@ -60,26 +60,27 @@ public static class SoldierFigure
         var torso = Pivot(world, hips, "Torso", Vector3.Zero);
 
         var meshes = SoldierMeshes.Of(uniform);
-        Draw(torso, meshes.Torso, SoldierMeshes.Cloth);
+        var shadows = SoldierMeshes.ShadowCasters;
+        Draw(torso, meshes.Torso, shadows.Torso, SoldierMeshes.Cloth);
         Pivot(world, torso, "Back", new(0f, 0.3f, -0.27f));
 
         var head = Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
-        Draw(head, meshes.Head, SoldierMeshes.Cloth);
+        Draw(head, meshes.Head, shadows.Head, SoldierMeshes.Cloth);
 
         foreach (var side in new[] { -1f, 1f })
         {
             string label = side < 0f ? "Left" : "Right";
             var leg = Pivot(world, hips, $"{label} Leg", new(side * 0.12f, 0f, 0f));
-            Draw(leg, meshes.Leg, SoldierMeshes.Cloth);
+            Draw(leg, meshes.Leg, shadows.Leg, SoldierMeshes.Cloth);
 
             var arm = Pivot(world, torso, $"{label} Arm", new(side * 0.3f, 0.52f, 0f));
-            Draw(arm, meshes.Arm, SoldierMeshes.Cloth);
+            Draw(arm, meshes.Arm, shadows.Arm, SoldierMeshes.Cloth);
             Pivot(world, arm, $"{label} Hand", new(0f, -0.6f, 0.02f));
         }
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        Draw(musket, meshes.Musket, SoldierMeshes.Gun);
+        Draw(musket, meshes.Musket, shadows.Musket, SoldierMeshes.Gun);
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
         return figure;
     }
@@ -92,10 +93,11 @@ public static class SoldierFigure
     }
 
     /// <summary>The pivot's own parts, merged into one mesh, drawn at the pivot itself.</summary>
-    private static void Draw(Transform pivot, Mesh mesh, Material material)
+    private static void Draw(Transform pivot, Mesh mesh, Mesh shadow, Material material)
     {
         var renderer = pivot.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.ShadowMesh = shadow;
         renderer.Material = material;
     }
 }

@@ -21,6 +21,7 @@ public sealed class SoldierMeshes
 
     private static readonly ConditionalWeakTable<SoldierFigure.Uniform, SoldierMeshes> BySide = new();
     private static readonly Lazy<Mesh> SharedMusket = new(BuildMusket);
+    private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
 
     private SoldierMeshes(SoldierFigure.Uniform uniform)
     {
@@ -73,6 +74,32 @@ public sealed class SoldierMeshes
     /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
     public Mesh Musket => SharedMusket.Value;
 
+    /// <summary>The blocks that cast each pivot's shadow in place of its mesh, the same for every side.</summary>
+    public static Shadows ShadowCasters => SharedShadows.Value;
+
+    /// <summary>Stand-ins of eight corners a block for the sun's shadow map, which needs only the outline.</summary>
+    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg, Mesh Arm, Mesh Musket);
+
+    private static Shadows BuildShadows()
+    {
+        var b = new MeshBuilder();
+        b.AddBlock(new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f));
+        b.AddBlock(new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f));
+        b.AddBlock(new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
+        var torso = Take(b, "soldier torso shadow");
+        b.AddBlock(new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        b.AddBlock(new(0f, 0.31f, 0f), new(0.34f, 0.12f, 0.34f));
+        var head = Take(b, "soldier head shadow");
+        b.AddBlock(new(0f, -0.41f, 0f), new(0.17f, 0.82f, 0.19f));
+        b.AddBlock(new(0f, -0.86f, 0.05f), new(0.15f, 0.08f, 0.28f));
+        var leg = Take(b, "soldier leg shadow");
+        b.AddBlock(new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
+        var arm = Take(b, "soldier arm shadow");
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f));
+        var musket = Take(b, "musket shadow");
+        return new Shadows(torso, head, leg, arm, musket);
+    }
+
     private static Mesh BuildMusket()
     {
         var b = new MeshBuilder();
@@ -88,9 +115,11 @@ public sealed class SoldierMeshes
         b.AddBox(Vector3.Zero, size, faces);
     }
 
-    private static Mesh Take(MeshBuilder b, string name, SoldierFigure.Uniform uniform)
+    private static Mesh Take(MeshBuilder b, string name, SoldierFigure.Uniform uniform) => Take(b, $"{name} ({uniform.Coat.Color})");
+
+    private static Mesh Take(MeshBuilder b, string name)
     {
-        var mesh = b.Build($"{name} ({uniform.Coat.Color})");
+        var mesh = b.Build(name);
         b.Clear();
         return mesh;
     }

@@ -11,7 +11,7 @@ namespace Volley.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly record struct Key(Mesh Mesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
+    private readonly record struct Key(Mesh Mesh, Mesh ShadowMesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
 
     private readonly Dictionary<Key, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
@@ -40,7 +40,8 @@ public sealed class DrawList
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
-            Add(renderer.DrawnMesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
+            var mesh = renderer.DrawnMesh;
+            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
         }
 
         _terrains.Clear();
@@ -49,16 +50,16 @@ public sealed class DrawList
         {
             if (!terrain.IsActiveAndEnabled || terrain.Mesh is not { } mesh) continue;
             // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
-            Add(mesh, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            Add(mesh, mesh, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
         }
     }
 
-    private void Add(Mesh mesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
+    private void Add(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
     {
-        var key = new Key(mesh, material, layer, castShadows, receiveShadows);
+        var key = new Key(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(mesh, material, layer, castShadows, receiveShadows);
+            batch = new DrawBatch(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
             _batches.Add(key, batch);
         }
         if (batch.Count == 0) (material.Transparent ? _transparent : _opaque).Add(batch);

@@ -90,6 +90,28 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A box of only eight shared corners, shaded as if round: a third of the vertices of
+    /// <see cref="AddBox(Vector3, Vector3)"/>, for stand-ins that are never seen lit up close,
+    /// such as what casts a figure's shadow.
+    /// </summary>
+    public void AddBlock(Vector3 center, Vector3 size)
+    {
+        int first = VertexCount;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            AddVertex(center + sign * size * 0.5f, Vector3.Normalize(sign), Vector2.Zero);
+        }
+        // Each face as the four corners that share one sign: −x, +x, −y, +y, −z, +z.
+        AddQuad(first + 0, first + 2, first + 6, first + 4);
+        AddQuad(first + 1, first + 3, first + 7, first + 5);
+        AddQuad(first + 0, first + 1, first + 5, first + 4);
+        AddQuad(first + 2, first + 3, first + 7, first + 6);
+        AddQuad(first + 0, first + 1, first + 3, first + 2);
+        AddQuad(first + 4, first + 5, first + 7, first + 6);
+    }
+
     /// <summary>A sphere of rings × segments, smoothly shaded.</summary>
     public void AddSphere(Vector3 center, float radius, int rings = 8, int segments = 12)
     {

@@ -25,7 +25,7 @@ namespace Volley.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     private readonly DrawList _drawList = new();
     private readonly GpuMeshes _meshes = new();
@@ -35,49 +35,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
-    private readonly Shader _lit, _depth, _sky;
-    private Raylib_cs.Material _litMaterial, _depthMaterial;
+    private readonly PlacedBatch _placedCasters = new(surface: false);
+    private readonly PlacedBatch _placedSurfaces = new(surface: true);
+    private readonly List<(Engine.Rendering.Material Material, bool Receive)> _placedGroups = new();
+    private readonly LitShader _lit = new(instanced: true);
+    private readonly LitShader _placedLit = new(instanced: false);
+    private readonly Shader _depth, _placedDepth, _sky;
+    private Raylib_cs.Material _depthMaterial, _placedDepthMaterial;
     private readonly Texture2D _white;
     private Matrix4x4[] _instances = new Matrix4x4[1024];
     private bool _shadowsActive;
     private RenderStats _stats = new();
 
-    private readonly int _sunDirectionLoc, _sunColorLoc, _ambientLoc, _fogColorLoc, _fogRangeLoc, _viewPositionLoc;
-    private readonly int _uvScaleLoc, _uvOffsetLoc, _glossLoc, _litLoc, _receiveLoc, _shadowTexelLoc, _shadowStrengthLoc, _lightVpLoc;
     private readonly int _skyResolutionLoc, _skyRightLoc, _skyUpLoc, _skyForwardLoc, _skyTanLoc, _skyTopLoc, _skyHorizonLoc, _skyBelowLoc, _skyToSunLoc, _skySunColorLoc;
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lit, "mvp");
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _white = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
         _depth.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_depth, "mvp");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
+        _placedDepth = Raylib.LoadShaderFromMemory(Shaders.PlacedDepthVertex, Shaders.DepthFragment);
+        _placedDepthMaterial = Raylib.LoadMaterialDefault();
+        _placedDepthMaterial.Shader = _placedDepth;
 
         _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
-
-        _sunDirectionLoc = Raylib.GetShaderLocation(_lit, "sunDirection");
-        _sunColorLoc = Raylib.GetShaderLocation(_lit, "sunColor");
-        _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
-        _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(_lit, "fogRange");
-        _viewPositionLoc = Raylib.GetShaderLocation(_lit, "viewPosition");
-        _uvScaleLoc = Raylib.GetShaderLocation(_lit, "uvScale");
-        _uvOffsetLoc = Raylib.GetShaderLocation(_lit, "uvOffset");
-        _glossLoc = Raylib.GetShaderLocation(_lit, "glossiness");
-        _litLoc = Raylib.GetShaderLocation(_lit, "lit");
-        _receiveLoc = Raylib.GetShaderLocation(_lit, "receiveShadows");
-        _shadowTexelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _shadowStrengthLoc = Raylib.GetShaderLocation(_lit, "shadowStrength");
-        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightViewProjection");
 
         _skyResolutionLoc = Raylib.GetShaderLocation(_sky, "resolution");
         _skyRightLoc = Raylib.GetShaderLocation(_sky, "cameraRight");
@@ -115,16 +100,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = Camera.FindMain(world) ?? _cameras[0];
 
         _drawList.Gather(world);
+        _placedCasters.BeginFrame();
+        _placedSurfaces.BeginFrame();
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
 
-        _shadowsActive = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
-        if (_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        bool shadows = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
+        // The map drawn at the end of the last frame is used when there is one: by now the software
+        // renderer has finished it, where a map drawn just before use would hold the frame up
+        // until it is done. Its shadows are one frame old, which nothing on the field outruns.
+        if (shadows && !_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        _shadowsActive = shadows;
 
         _post.BeginScene(renderWidth, renderHeight);
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
+        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
 
         Raylib.ClearBackground(RaylibColor.Black);
         var bloom = main.GetComponent<BloomEffect>();
@@ -139,32 +131,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float reach = forward.Y < -0.05f ? Math.Clamp(t.Position.Y / -forward.Y, 0f, distance) : distance * 0.6f;
         var focus = t.Position + forward * reach;
         _shadowMap.Begin(Mirror(focus), Mirror(sun.Transform.Forward), distance);
+        int calls = 0;
         foreach (var batch in _drawList.Opaque)
         {
             if (!batch.CastShadows) continue;
-            int count = 0;
+            var caster = batch.ShadowMesh;
             var matrices = batch.Matrices;
             var spheres = batch.Spheres;
-            EnsureCapacity(matrices.Length);
+            bool merge = PlacedBatch.Takes(caster);
+            if (!merge) EnsureCapacity(matrices.Length);
+            int count = 0;
             for (int i = 0; i < matrices.Length; i++)
             {
                 var s = spheres[i];
                 if (!_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) continue;
-                _instances[count++] = ToGl(matrices[i]);
+                if (merge) _placedCasters.Add(caster, matrices[i], _placedDepthMaterial, ref calls);
+                else _instances[count] = ToGl(matrices[i]);
+                count++;
             }
-            if (count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _depthMaterial, _instances, count);
-            _stats.DrawCalls++;
-            _stats.ShadowDrawCalls++;
-            _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+            _stats.Triangles += (long)caster.TriangleCount * count;
+            if (merge || count == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes.Get(caster), _depthMaterial, _instances, count);
+            calls++;
         }
+        _placedCasters.Flush(_placedDepthMaterial, ref calls);
+        _stats.DrawCalls += calls;
+        _stats.ShadowDrawCalls += calls;
         _shadowMap.End();
 
-        var lightViewProjection = _shadowMap.LightViewProjection;
-        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, lightViewProjection);
-        float texel = 1f / _shadowMap.Size;
-        SetFloat(_shadowTexelLoc, texel);
-        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        foreach (var lit in (ReadOnlySpan<LitShader>)[_lit, _placedLit])
+        {
+            lit.Set(lit.LightViewProjection, _shadowMap.LightViewProjection);
+            lit.Set(lit.ShadowTexel, 1f / _shadowMap.Size);
+            lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        }
     }
 
     private void DrawThrough(World world, Camera camera, bool first, Light? sun, float aspect)
@@ -172,7 +172,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         var eye = Mirror(t.Position);
         var view = new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
-        SetVector(_viewPositionLoc, eye);
+        _lit.Set(_lit.ViewPosition, eye);
+        _placedLit.Set(_placedLit.ViewPosition, eye);
 
         if (first || camera.ClearToSky) DrawSky(world.RenderSettings, camera, sun, aspect);
         else DepthClear.Run(); // an overlay: keep the picture, start a fresh depth
@@ -183,8 +184,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, aspect);
         foreach (var batch in _drawList.Opaque)
         {
-            if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
+            if ((camera.CullingMask & (1 << batch.Layer)) != 0 && !PlacedBatch.Takes(batch.Mesh)) DrawBatch(batch, frustum);
         }
+        DrawPlaced(camera.CullingMask, frustum);
 
         _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
 
@@ -216,22 +218,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (count == 0) return;
 
-        var material = batch.Material;
-        ref var albedo = ref _litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = ToRaylib(material.Color);
-        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        var scale = material.Texture is null ? Vector2.One : material.TextureScale;
-        var offset = material.TextureOffset;
-        Raylib.SetShaderValue(_lit, _uvScaleLoc, &scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _uvOffsetLoc, &offset, ShaderUniformDataType.Vec2);
-        SetFloat(_glossLoc, material.Glossiness);
-        SetInt(_litLoc, material.Lit ? 1 : 0);
-        SetInt(_receiveLoc, _shadowsActive && batch.ReceiveShadows ? 1 : 0);
-
-        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litMaterial, _instances, count);
+        UseMaterial(_lit, batch.Material, batch.ReceiveShadows);
+        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _lit.Material, _instances, count);
         _stats.DrawCalls++;
         _stats.Instances += count;
         _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+    }
+
+    /// <summary>The small solid meshes, moved into place here and drawn in one call per material.</summary>
+    private void DrawPlaced(int cullingMask, in Frustum frustum)
+    {
+        _placedGroups.Clear();
+        foreach (var batch in _drawList.Opaque)
+        {
+            if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch.Mesh)) continue;
+            if (!_placedGroups.Contains((batch.Material, batch.ReceiveShadows))) _placedGroups.Add((batch.Material, batch.ReceiveShadows));
+        }
+        foreach (var (material, receive) in _placedGroups)
+        {
+            UseMaterial(_placedLit, material, receive);
+            int calls = 0;
+            foreach (var batch in _drawList.Opaque)
+            {
+                if (batch.Material != material || batch.ReceiveShadows != receive) continue;
+                if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch.Mesh)) continue;
+                var matrices = batch.Matrices;
+                var spheres = batch.Spheres;
+                int count = 0;
+                for (int i = 0; i < matrices.Length; i++)
+                {
+                    var s = spheres[i];
+                    if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
+                    _placedSurfaces.Add(batch.Mesh, matrices[i], _placedLit.Material, ref calls);
+                    count++;
+                }
+                _stats.Instances += count;
+                _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+            }
+            _placedSurfaces.Flush(_placedLit.Material, ref calls);
+            _stats.DrawCalls += calls;
+        }
+    }
+
+    private void UseMaterial(LitShader lit, Engine.Rendering.Material material, bool receiveShadows)
+    {
+        ref var albedo = ref lit.Material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = ToRaylib(material.Color);
+        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        lit.Set(lit.UvScale, material.Texture is null ? Vector2.One : material.TextureScale);
+        lit.Set(lit.UvOffset, material.TextureOffset);
+        lit.Set(lit.Glossiness, material.Glossiness);
+        lit.Set(lit.Lit, material.Lit ? 1 : 0);
+        lit.Set(lit.ReceiveShadows, _shadowsActive && receiveShadows ? 1 : 0);
     }
 
     private void DrawSky(RenderSettings settings, Camera camera, Light? sun, float aspect)
@@ -261,13 +299,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
-        SetVector(_sunDirectionLoc, Mirror(direction));
-        SetVector(_sunColorLoc, sunColor);
-        SetVector(_ambientLoc, ToVector(settings.Ambient));
-        SetVector(_fogColorLoc, ToVector(settings.Fog));
-        var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        Raylib.SetShaderValue(_lit, _fogRangeLoc, &fogRange, ShaderUniformDataType.Vec2);
-        SetFloat(_shadowStrengthLoc, Math.Clamp(settings.ShadowStrength, 0f, 1f));
+        foreach (var lit in (ReadOnlySpan<LitShader>)[_lit, _placedLit])
+        {
+            lit.Set(lit.SunDirection, Mirror(direction));
+            lit.Set(lit.SunColor, sunColor);
+            lit.Set(lit.Ambient, ToVector(settings.Ambient));
+            lit.Set(lit.FogColor, ToVector(settings.Fog));
+            lit.Set(lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+            lit.Set(lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
+        }
     }
 
     private void EnsureCapacity(int count)
@@ -282,17 +322,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         -m.M13, -m.M23, -m.M33, -m.M43,
         m.M14, m.M24, m.M34, m.M44);
 
-    private void SetVector(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Vec3);
-
     private void SetSkyVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(_sky, location, &value, ShaderUniformDataType.Vec3);
-
-    private void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Float);
-
-    private void SetInt(int location, int value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Int);
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -311,8 +342,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.Dispose();
         _particles.Dispose();
         _shadowMap.Dispose();
-        Raylib.UnloadShader(_lit);
+        _placedCasters.Dispose();
+        _placedSurfaces.Dispose();
+        _lit.Dispose();
+        _placedLit.Dispose();
         Raylib.UnloadShader(_depth);
+        Raylib.UnloadShader(_placedDepth);
         Raylib.UnloadShader(_sky);
     }
 }
