@@ -37,12 +37,12 @@ public sealed class SoldierMeshes
 
         b.VertexColor = SoldierFigure.Uniform.Skin.Color;
         b.Placement = Matrix4x4.CreateScale(0.24f, 0.27f, 0.24f) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
-        b.AddSphere(Vector3.Zero, 0.5f, rings: 4, segments: 8);
+        b.AddSphere(Vector3.Zero, 0.5f, rings: 4, segments: 6);
         b.VertexColor = uniform.Hat.Color;
         b.Placement = Matrix4x4.CreateScale(0.36f, 0.08f, 0.36f) * Matrix4x4.CreateTranslation(0f, 0.27f, 0f);
         b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0.5f, segments: 8); // the brim
         b.Placement = Matrix4x4.CreateScale(0.26f, 0.12f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.35f, 0f);
-        b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0f, segments: 8); // the crown
+        b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0f, segments: 6); // the crown
         Head = Take(b, "soldier head", uniform);
 
         Box(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f), BoxFaces.All & ~BoxFaces.Top);
@@ -83,15 +83,13 @@ public sealed class SoldierMeshes
     private static Shadows BuildShadows()
     {
         var b = new MeshBuilder();
-        b.AddBlock(new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f));
-        b.AddBlock(new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f));
+        // Coat and tails as one block; the pack on its back.
+        b.AddBlock(new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
         b.AddBlock(new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
         var torso = Take(b, "soldier torso shadow");
-        b.AddBlock(new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
-        b.AddBlock(new(0f, 0.31f, 0f), new(0.34f, 0.12f, 0.34f));
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.28f, 0.42f, 0.28f));
         var head = Take(b, "soldier head shadow");
-        b.AddBlock(new(0f, -0.41f, 0f), new(0.17f, 0.82f, 0.19f));
-        b.AddBlock(new(0f, -0.86f, 0.05f), new(0.15f, 0.08f, 0.28f));
+        b.AddBlock(new(0f, -0.45f, 0.04f), new(0.16f, 0.9f, 0.26f)); // breeches to shoe, the toe a little short
         var leg = Take(b, "soldier leg shadow");
         b.AddBlock(new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
         var arm = Take(b, "soldier arm shadow");

@@ -4,9 +4,9 @@ using Volley.Engine.Core;
 namespace Volley.Engine.Rendering;
 
 /// <summary>
-/// What a frame draws, gathered from the world's mesh and terrain renderers into batches of the
-/// same mesh and material, so that four hundred soldiers of twenty parts each take a few dozen
-/// draws instead of eight thousand. Solid batches come first, see-through ones after. Built once a
+/// What a frame draws, gathered from the world's mesh and terrain renderers (each piece of the
+/// ground on its own) into batches of the same mesh, shadow stand-in and material, so that four
+/// hundred soldiers take a few dozen draws instead of thousands. Solid batches come first, see-through ones after. Built once a
 /// frame and reused: nothing is allocated once the batches exist.
 /// </summary>
 public sealed class DrawList
@@ -48,9 +48,9 @@ public sealed class DrawList
         world.FindObjectsOfType(_terrains);
         foreach (var terrain in _terrains)
         {
-            if (!terrain.IsActiveAndEnabled || terrain.Mesh is not { } mesh) continue;
+            if (!terrain.IsActiveAndEnabled) continue;
             // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
-            Add(mesh, mesh, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            foreach (var chunk in terrain.Chunks) Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
         }
     }
 

@@ -17,7 +17,14 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(bool instanced)
     {
         string vertex = instanced ? Shaders.LitVertex : Shaders.LitVertex.Replace(Shaders.InstanceTransform, Shaders.PlacedTransform, StringComparison.Ordinal);
-        Shader = Raylib.LoadShaderFromMemory(vertex, Shaders.LitFragment);
+        string fragment = Shaders.LitFragment;
+        if (!instanced)
+        {
+            // Only untextured meshes arrive in place: no texture coordinates to carry to each pixel.
+            vertex = vertex.Replace("out vec2 uv;", "vec2 uv;", StringComparison.Ordinal);
+            fragment = fragment.Replace("in vec2 uv;", "const vec2 uv = vec2(0.5);", StringComparison.Ordinal);
+        }
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");

@@ -42,6 +42,9 @@ internal sealed unsafe class PlacedBatch : IDisposable
 
     public static bool Takes(EngineMesh mesh) => mesh.VertexCount <= MaxMergedVertices;
 
+    /// <summary>Whether a batch's instances are merged: small meshes of an untextured, solid surface.</summary>
+    public static bool Takes(Volley.Engine.Rendering.DrawBatch batch) => Takes(batch.Mesh) && batch.Material.Texture is null && !batch.Material.Transparent;
+
     /// <summary>Starts a frame: every buffer may be filled again.</summary>
     public void BeginFrame()
     {

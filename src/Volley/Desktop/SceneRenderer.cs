@@ -12,16 +12,20 @@ namespace Volley.Desktop;
 /// <summary>
 /// Draws what the world describes, once per frame:
 ///   1. gather the mesh and terrain renderers into batches of one mesh and one material
-///   2. the sun's shadow map, from the batches that cast shadows near what the main camera sees
-///   3. into the off-screen picture (the quality level's share of the window), every enabled
+///   2. into the off-screen picture (the quality level's share of the window), every enabled
 ///      camera in order of depth: the sky (or, for an overlay camera, a fresh depth buffer), the
 ///      solid batches, the particles, the see-through batches from far to near
+///   3. the sun's shadow map for the next frame, from the batches that cast shadows near what the
+///      main camera sees (the first frame with shadows draws one before step 2 as well)
 ///   4. the picture scaled to the window, with the bloom of the main camera
 /// The host draws the UI over that, then shows the frame.
 ///
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
-/// faces. Each batch is one instanced draw.
+/// faces. Large meshes (the pieces of the ground, big props) are one instanced draw per batch;
+/// small untextured solid ones (a soldier's limbs) are moved into place here and drawn together,
+/// one call per material, because on the software renderer each instance costs more than its
+/// few corners (see <see cref="PlacedBatch"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -184,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, aspect);
         foreach (var batch in _drawList.Opaque)
         {
-            if ((camera.CullingMask & (1 << batch.Layer)) != 0 && !PlacedBatch.Takes(batch.Mesh)) DrawBatch(batch, frustum);
+            if ((camera.CullingMask & (1 << batch.Layer)) != 0 && !PlacedBatch.Takes(batch)) DrawBatch(batch, frustum);
         }
         DrawPlaced(camera.CullingMask, frustum);
 
@@ -231,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _placedGroups.Clear();
         foreach (var batch in _drawList.Opaque)
         {
-            if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch.Mesh)) continue;
+            if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch)) continue;
             if (!_placedGroups.Contains((batch.Material, batch.ReceiveShadows))) _placedGroups.Add((batch.Material, batch.ReceiveShadows));
         }
         foreach (var (material, receive) in _placedGroups)
@@ -241,7 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var batch in _drawList.Opaque)
             {
                 if (batch.Material != material || batch.ReceiveShadows != receive) continue;
-                if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch.Mesh)) continue;
+                if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch)) continue;
                 var matrices = batch.Matrices;
                 var spheres = batch.Spheres;
                 int count = 0;
