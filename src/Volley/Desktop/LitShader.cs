@@ -3,10 +3,7 @@ using Raylib_cs;
 
 namespace Volley.Desktop;
 
-/// <summary>
-/// One build of the lit shader with the places of its uniforms: the instanced build, or the one
-/// for meshes already moved into place on the processor. The renderer keeps both alike.
-/// </summary>
+/// <summary>The instanced lit shader, its material and the places of its uniforms.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader Shader;
@@ -14,18 +11,10 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly int SunDirection, SunColor, Ambient, FogColor, FogRange, ViewPosition;
     public readonly int UvScale, UvOffset, Glossiness, Lit, ReceiveShadows, ShadowTexel, ShadowStrength, LightViewProjection;
 
-    public LitShader(bool instanced)
+    public LitShader()
     {
-        string vertex = instanced ? Shaders.LitVertex : Shaders.LitVertex.Replace(Shaders.InstanceTransform, Shaders.PlacedTransform, StringComparison.Ordinal);
-        string fragment = Shaders.LitFragment;
-        if (!instanced)
-        {
-            // Only untextured meshes arrive in place: no texture coordinates to carry to each pixel.
-            vertex = vertex.Replace("out vec2 uv;", "vec2 uv;", StringComparison.Ordinal);
-            fragment = fragment.Replace("in vec2 uv;", "const vec2 uv = vec2(0.5);", StringComparison.Ordinal);
-        }
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();

@@ -22,10 +22,7 @@ namespace Volley.Desktop;
 ///
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
-/// faces. Large meshes (the pieces of the ground, big props) are one instanced draw per batch;
-/// small untextured solid ones (a soldier's limbs) are moved into place here and drawn together,
-/// one call per material, because on the software renderer each instance costs more than its
-/// few corners (see <see cref="PlacedBatch"/>).
+/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -39,13 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
-    private readonly PlacedBatch _placedCasters = new(surface: false);
-    private readonly PlacedBatch _placedSurfaces = new(surface: true);
-    private readonly List<(Engine.Rendering.Material Material, bool Receive)> _placedGroups = new();
-    private readonly LitShader _lit = new(instanced: true);
-    private readonly LitShader _placedLit = new(instanced: false);
-    private readonly Shader _depth, _placedDepth, _sky;
-    private Raylib_cs.Material _depthMaterial, _placedDepthMaterial;
+    private readonly LitShader _lit = new();
+    private readonly Shader _depth, _sky;
+    private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
     private Matrix4x4[] _instances = new Matrix4x4[1024];
     private bool _shadowsActive;
@@ -62,9 +55,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depth.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_depth, "mvp");
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
-        _placedDepth = Raylib.LoadShaderFromMemory(Shaders.PlacedDepthVertex, Shaders.DepthFragment);
-        _placedDepthMaterial = Raylib.LoadMaterialDefault();
-        _placedDepthMaterial.Shader = _placedDepth;
 
         _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
 
@@ -104,8 +94,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var main = Camera.FindMain(world) ?? _cameras[0];
 
         _drawList.Gather(world);
-        _placedCasters.BeginFrame();
-        _placedSurfaces.BeginFrame();
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
@@ -135,40 +123,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float reach = forward.Y < -0.05f ? Math.Clamp(t.Position.Y / -forward.Y, 0f, distance) : distance * 0.6f;
         var focus = t.Position + forward * reach;
         _shadowMap.Begin(Mirror(focus), Mirror(sun.Transform.Forward), distance);
-        int calls = 0;
         foreach (var batch in _drawList.Opaque)
         {
             if (!batch.CastShadows) continue;
-            var caster = batch.ShadowMesh;
+            int count = 0;
             var matrices = batch.Matrices;
             var spheres = batch.Spheres;
-            bool merge = PlacedBatch.Takes(caster);
-            if (!merge) EnsureCapacity(matrices.Length);
-            int count = 0;
+            EnsureCapacity(matrices.Length);
             for (int i = 0; i < matrices.Length; i++)
             {
                 var s = spheres[i];
                 if (!_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) continue;
-                if (merge) _placedCasters.Add(caster, matrices[i], _placedDepthMaterial, ref calls);
-                else _instances[count] = ToGl(matrices[i]);
-                count++;
+                _instances[count++] = ToGl(matrices[i]);
             }
-            _stats.Triangles += (long)caster.TriangleCount * count;
-            if (merge || count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Get(caster), _depthMaterial, _instances, count);
-            calls++;
+            if (count == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.ShadowMesh), _depthMaterial, _instances, count);
+            _stats.DrawCalls++;
+            _stats.ShadowDrawCalls++;
+            _stats.Triangles += (long)batch.ShadowMesh.TriangleCount * count;
         }
-        _placedCasters.Flush(_placedDepthMaterial, ref calls);
-        _stats.DrawCalls += calls;
-        _stats.ShadowDrawCalls += calls;
         _shadowMap.End();
 
-        foreach (var lit in (ReadOnlySpan<LitShader>)[_lit, _placedLit])
-        {
-            lit.Set(lit.LightViewProjection, _shadowMap.LightViewProjection);
-            lit.Set(lit.ShadowTexel, 1f / _shadowMap.Size);
-            lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
-        }
+        _lit.Set(_lit.LightViewProjection, _shadowMap.LightViewProjection);
+        _lit.Set(_lit.ShadowTexel, 1f / _shadowMap.Size);
+        _lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
     }
 
     private void DrawThrough(World world, Camera camera, bool first, Light? sun, float aspect)
@@ -177,7 +155,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = Mirror(t.Position);
         var view = new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
         _lit.Set(_lit.ViewPosition, eye);
-        _placedLit.Set(_placedLit.ViewPosition, eye);
 
         if (first || camera.ClearToSky) DrawSky(world.RenderSettings, camera, sun, aspect);
         else DepthClear.Run(); // an overlay: keep the picture, start a fresh depth
@@ -188,9 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.Of(camera, aspect);
         foreach (var batch in _drawList.Opaque)
         {
-            if ((camera.CullingMask & (1 << batch.Layer)) != 0 && !PlacedBatch.Takes(batch)) DrawBatch(batch, frustum);
+            if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
         }
-        DrawPlaced(camera.CullingMask, frustum);
 
         _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
 
@@ -227,41 +203,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.DrawCalls++;
         _stats.Instances += count;
         _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
-    }
-
-    /// <summary>The small solid meshes, moved into place here and drawn in one call per material.</summary>
-    private void DrawPlaced(int cullingMask, in Frustum frustum)
-    {
-        _placedGroups.Clear();
-        foreach (var batch in _drawList.Opaque)
-        {
-            if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch)) continue;
-            if (!_placedGroups.Contains((batch.Material, batch.ReceiveShadows))) _placedGroups.Add((batch.Material, batch.ReceiveShadows));
-        }
-        foreach (var (material, receive) in _placedGroups)
-        {
-            UseMaterial(_placedLit, material, receive);
-            int calls = 0;
-            foreach (var batch in _drawList.Opaque)
-            {
-                if (batch.Material != material || batch.ReceiveShadows != receive) continue;
-                if ((cullingMask & (1 << batch.Layer)) == 0 || !PlacedBatch.Takes(batch)) continue;
-                var matrices = batch.Matrices;
-                var spheres = batch.Spheres;
-                int count = 0;
-                for (int i = 0; i < matrices.Length; i++)
-                {
-                    var s = spheres[i];
-                    if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
-                    _placedSurfaces.Add(batch.Mesh, matrices[i], _placedLit.Material, ref calls);
-                    count++;
-                }
-                _stats.Instances += count;
-                _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
-            }
-            _placedSurfaces.Flush(_placedLit.Material, ref calls);
-            _stats.DrawCalls += calls;
-        }
     }
 
     private void UseMaterial(LitShader lit, Engine.Rendering.Material material, bool receiveShadows)
@@ -303,15 +244,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
-        foreach (var lit in (ReadOnlySpan<LitShader>)[_lit, _placedLit])
-        {
-            lit.Set(lit.SunDirection, Mirror(direction));
-            lit.Set(lit.SunColor, sunColor);
-            lit.Set(lit.Ambient, ToVector(settings.Ambient));
-            lit.Set(lit.FogColor, ToVector(settings.Fog));
-            lit.Set(lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
-            lit.Set(lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
-        }
+        _lit.Set(_lit.SunDirection, Mirror(direction));
+        _lit.Set(_lit.SunColor, sunColor);
+        _lit.Set(_lit.Ambient, ToVector(settings.Ambient));
+        _lit.Set(_lit.FogColor, ToVector(settings.Fog));
+        _lit.Set(_lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+        _lit.Set(_lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
     }
 
     private void EnsureCapacity(int count)
@@ -346,12 +284,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.Dispose();
         _particles.Dispose();
         _shadowMap.Dispose();
-        _placedCasters.Dispose();
-        _placedSurfaces.Dispose();
         _lit.Dispose();
-        _placedLit.Dispose();
         Raylib.UnloadShader(_depth);
-        Raylib.UnloadShader(_placedDepth);
         Raylib.UnloadShader(_sky);
     }
 }

@@ -3,12 +3,6 @@ namespace Volley.Desktop;
 /// <summary>The GLSL of the desktop renderer.</summary>
 internal static class Shaders
 {
-    /// <summary>The per-instance model matrix of the instanced builds.</summary>
-    public const string InstanceTransform = "layout(location = 8) in mat4 instanceTransform;";
-
-    /// <summary>What stands for <see cref="InstanceTransform"/> when the vertices arrive already in place.</summary>
-    public const string PlacedTransform = "const mat4 instanceTransform = mat4(1.0);";
-
     /// <summary>
     /// Instanced: each instance brings its own model matrix, the mvp uniform holds only view and
     /// projection. Normals go through the inverse scale so that stretched boxes keep square edges lit right.
@@ -126,17 +120,6 @@ internal static class Shaders
         void main()
         {
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>Depth only, from the sun, for casters already moved into place on the processor.</summary>
-    public const string PlacedDepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
