@@ -8,9 +8,10 @@ public sealed class DrawBatch
     private Matrix4x4[] _matrices = new Matrix4x4[4];
     private Vector4[] _spheres = new Vector4[4];
 
-    internal DrawBatch(Mesh mesh, Material material, int layer, bool castShadows, bool receiveShadows)
+    internal DrawBatch(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows)
     {
         Mesh = mesh;
+        ShadowMesh = shadowMesh;
         Material = material;
         Layer = layer;
         CastShadows = castShadows;
@@ -18,6 +19,9 @@ public sealed class DrawBatch
     }
 
     public Mesh Mesh { get; }
+
+    /// <summary>What the shadow pass draws for each instance: the mesh itself or its renderer's cheaper stand-in.</summary>
+    public Mesh ShadowMesh { get; }
 
     public Material Material { get; }
 

@@ -4,14 +4,14 @@ using Volley.Engine.Core;
 namespace Volley.Engine.Rendering;
 
 /// <summary>
-/// What a frame draws, gathered from the world's mesh and terrain renderers into batches of the
-/// same mesh and material, so that four hundred soldiers of twenty parts each take a few dozen
-/// draws instead of eight thousand. Solid batches come first, see-through ones after. Built once a
+/// What a frame draws, gathered from the world's mesh and terrain renderers (each piece of the
+/// ground on its own) into batches of the same mesh, shadow stand-in and material, so that four
+/// hundred soldiers take a few dozen draws instead of thousands. Solid batches come first, see-through ones after. Built once a
 /// frame and reused: nothing is allocated once the batches exist.
 /// </summary>
 public sealed class DrawList
 {
-    private readonly record struct Key(Mesh Mesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
+    private readonly record struct Key(Mesh Mesh, Mesh ShadowMesh, Material Material, int Layer, bool CastShadows, bool ReceiveShadows);
 
     private readonly Dictionary<Key, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
@@ -40,25 +40,26 @@ public sealed class DrawList
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
-            Add(renderer.DrawnMesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
+            var mesh = renderer.DrawnMesh;
+            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
         }
 
         _terrains.Clear();
         world.FindObjectsOfType(_terrains);
         foreach (var terrain in _terrains)
         {
-            if (!terrain.IsActiveAndEnabled || terrain.Mesh is not { } mesh) continue;
+            if (!terrain.IsActiveAndEnabled) continue;
             // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
-            Add(mesh, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            foreach (var chunk in terrain.Chunks) Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
         }
     }
 
-    private void Add(Mesh mesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
+    private void Add(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
     {
-        var key = new Key(mesh, material, layer, castShadows, receiveShadows);
+        var key = new Key(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new DrawBatch(mesh, material, layer, castShadows, receiveShadows);
+            batch = new DrawBatch(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
             _batches.Add(key, batch);
         }
         if (batch.Count == 0) (material.Transparent ? _transparent : _opaque).Add(batch);

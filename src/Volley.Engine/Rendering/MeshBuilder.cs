@@ -63,12 +63,17 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A box of the given size centred on <paramref name="center"/>, one flat face per side.</summary>
-    public void AddBox(Vector3 center, Vector3 size)
+    public void AddBox(Vector3 center, Vector3 size) => AddBox(center, size, BoxFaces.All);
+
+    /// <summary>A box with only the given faces, for one whose other sides are hidden against its neighbours.</summary>
+    public void AddBox(Vector3 center, Vector3 size, BoxFaces faces)
     {
         var h = size * 0.5f;
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-        foreach (var n in axes)
+        for (int side = 0; side < axes.Length; side++)
         {
+            if (((int)faces & (1 << side)) == 0) continue;
+            var n = axes[side];
             // Two directions across the face, so that its corners are n ± u ± v.
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var v = Vector3.Cross(n, u);
@@ -83,6 +88,28 @@ public sealed class MeshBuilder
             }
             AddQuad(first, first + 1, first + 2, first + 3);
         }
+    }
+
+    /// <summary>
+    /// A box of only eight shared corners, shaded as if round: a third of the vertices of
+    /// <see cref="AddBox(Vector3, Vector3)"/>, for stand-ins that are never seen lit up close,
+    /// such as what casts a figure's shadow.
+    /// </summary>
+    public void AddBlock(Vector3 center, Vector3 size)
+    {
+        int first = VertexCount;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            AddVertex(center + sign * size * 0.5f, Vector3.Normalize(sign), Vector2.Zero);
+        }
+        // Each face as the four corners that share one sign: −x, +x, −y, +y, −z, +z.
+        AddQuad(first + 0, first + 2, first + 6, first + 4);
+        AddQuad(first + 1, first + 3, first + 7, first + 5);
+        AddQuad(first + 0, first + 1, first + 5, first + 4);
+        AddQuad(first + 2, first + 3, first + 7, first + 6);
+        AddQuad(first + 0, first + 1, first + 3, first + 2);
+        AddQuad(first + 4, first + 5, first + 7, first + 6);
     }
 
     /// <summary>A sphere of rings × segments, smoothly shaded.</summary>
@@ -209,6 +236,37 @@ public sealed class MeshBuilder
             AddVertex(center + radial * radius, normal, new Vector2(0.5f + radial.X * 0.5f, 0.5f + radial.Z * 0.5f));
         }
         for (int s = 0; s < segments; s++) AddTriangle(middle, middle + 1 + s, middle + 2 + s);
+    }
+
+    /// <summary>
+    /// Copies a whole mesh in at the placement, its vertex colours (white when it has none) times
+    /// <see cref="VertexColor"/>: how parts that always move together become one mesh, drawn as
+    /// one instance instead of one per part. The mesh's own winding is kept (turned over when the
+    /// placement mirrors it).
+    /// </summary>
+    public void AddMesh(Mesh mesh)
+    {
+        int start = VertexCount;
+        var tint = VertexColor;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            _positions.Add(Vector3.Transform(mesh.Positions[i], _placement));
+            _normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], _normalPlacement)));
+            _uvs.Add(uvs is null ? default : uvs[i]);
+            var c = colors is null ? tint : colors[i] * tint;
+            _colors.Add(c);
+            if (c != Color.White) _anyColor = true;
+        }
+        bool mirrored = _placement.GetDeterminant() < 0f;
+        var indices = mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            _indices.Add(start + indices[t]);
+            _indices.Add(start + (mirrored ? indices[t + 2] : indices[t + 1]));
+            _indices.Add(start + (mirrored ? indices[t + 1] : indices[t + 2]));
+        }
     }
 
     /// <summary>The mesh of everything added so far; the builder can go on to make another.</summary>

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    /// <summary>
+    /// A cheaper stand-in drawn in place of the mesh into the sun's shadow map, which needs only
+    /// its outline (a few blocks for a soldier's limb); none casts the drawn mesh itself.
+    /// </summary>
+    public Mesh? ShadowMesh;
+
     /// <summary>The mesh that will be drawn.</summary>
     public Mesh DrawnMesh => Mesh ?? Primitives.Get(Shape);
 }

@@ -31,7 +31,11 @@ public sealed class TerrainRenderer : Component
 
     public bool ReceiveShadows = true;
 
+    /// <summary>Cells along a side of one drawn piece of the ground (see <see cref="Chunks"/>).</summary>
+    public const int ChunkCells = 32;
+
     private Mesh? _mesh;
+    private Mesh[]? _chunks;
 
     /// <summary>The ground's mesh, built from the grid the first time it is asked for.</summary>
     public Mesh? Mesh
@@ -43,7 +47,25 @@ public sealed class TerrainRenderer : Component
         }
     }
 
-    public void Rebuild() => _mesh = Grid is null ? null : BuildMesh(Grid);
+    /// <summary>
+    /// The same ground cut into squares of <see cref="ChunkCells"/> cells, which is what is drawn:
+    /// the pieces behind the camera or beside its view are left out, where one mesh would have all
+    /// of its corners worked through every frame.
+    /// </summary>
+    public IReadOnlyList<Mesh> Chunks
+    {
+        get
+        {
+            if (_chunks is null && Mesh is { } whole && Grid is { } grid) _chunks = BuildChunks(grid, whole);
+            return _chunks ?? [];
+        }
+    }
+
+    public void Rebuild()
+    {
+        _mesh = Grid is null ? null : BuildMesh(Grid);
+        _chunks = null;
+    }
 
     /// <summary>The colour of the ground at a sample: grass, dry patches, dirt by slope and paint.</summary>
     public Color GroundColorAt(HeightGrid grid, int x, int z)
@@ -57,6 +79,33 @@ public sealed class TerrainRenderer : Component
         float dry = Math.Clamp((patch - (1f - DryPatches)) * 4f + 0.5f, 0f, 1f) * 0.8f;
         var grass = Color.Lerp(Grass, DryGrass, dry);
         return Color.Lerp(grass, Dirt, dirt);
+    }
+
+    private Mesh[] BuildChunks(HeightGrid grid, Mesh whole)
+    {
+        var chunks = new List<Mesh>();
+        for (int z0 = 0; z0 < grid.SamplesZ - 1; z0 += ChunkCells)
+        {
+            for (int x0 = 0; x0 < grid.SamplesX - 1; x0 += ChunkCells)
+            {
+                int cellsX = Math.Min(ChunkCells, grid.SamplesX - 1 - x0), cellsZ = Math.Min(ChunkCells, grid.SamplesZ - 1 - z0);
+                int samplesX = cellsX + 1, count = samplesX * (cellsZ + 1);
+                var positions = new Vector3[count];
+                var normals = new Vector3[count];
+                var uvs = new Vector2[count];
+                var colors = new Color[count];
+                for (int z = 0; z <= cellsZ; z++)
+                {
+                    int from = (z0 + z) * grid.SamplesX + x0, to = z * samplesX;
+                    whole.Positions.AsSpan(from, samplesX).CopyTo(positions.AsSpan(to));
+                    whole.Normals.AsSpan(from, samplesX).CopyTo(normals.AsSpan(to));
+                    whole.Uvs!.AsSpan(from, samplesX).CopyTo(uvs.AsSpan(to));
+                    whole.Colors!.AsSpan(from, samplesX).CopyTo(colors.AsSpan(to));
+                }
+                chunks.Add(new Mesh($"terrain of '{Name}' at {x0}, {z0}", positions, normals, GridIndices(samplesX, cellsZ + 1), uvs, colors));
+            }
+        }
+        return chunks.ToArray();
     }
 
     private Mesh BuildMesh(HeightGrid grid)
@@ -80,18 +129,24 @@ public sealed class TerrainRenderer : Component
                 colors[i] = GroundColorAt(grid, x, z);
             }
         }
-        var indices = new int[(grid.SamplesX - 1) * (grid.SamplesZ - 1) * 6];
+        return new Mesh($"terrain of '{Name}'", positions, normals, GridIndices(grid.SamplesX, grid.SamplesZ), uvs, colors);
+    }
+
+    /// <summary>Two triangles a cell over a grid of samples laid out row by row along x.</summary>
+    private static int[] GridIndices(int samplesX, int samplesZ)
+    {
+        var indices = new int[(samplesX - 1) * (samplesZ - 1) * 6];
         int k = 0;
-        for (int z = 0; z < grid.SamplesZ - 1; z++)
+        for (int z = 0; z < samplesZ - 1; z++)
         {
-            for (int x = 0; x < grid.SamplesX - 1; x++)
+            for (int x = 0; x < samplesX - 1; x++)
             {
-                int a = z * grid.SamplesX + x, b = a + 1, c = a + grid.SamplesX + 1, d = a + grid.SamplesX;
+                int a = z * samplesX + x, b = a + 1, c = a + samplesX + 1, d = a + samplesX;
                 // Clockwise seen from above (+y) in the engine's left-handed axes: a, d, c then a, c, b.
                 indices[k++] = a; indices[k++] = d; indices[k++] = c;
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
             }
         }
-        return new Mesh($"terrain of '{Name}'", positions, normals, indices, uvs, colors);
+        return indices;
     }
 }

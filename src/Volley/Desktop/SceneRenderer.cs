@@ -12,20 +12,21 @@ namespace Volley.Desktop;
 /// <summary>
 /// Draws what the world describes, once per frame:
 ///   1. gather the mesh and terrain renderers into batches of one mesh and one material
-///   2. the sun's shadow map, from the batches that cast shadows near what the main camera sees
-///   3. into the off-screen picture (the quality level's share of the window), every enabled
+///   2. into the off-screen picture (the quality level's share of the window), every enabled
 ///      camera in order of depth: the sky (or, for an overlay camera, a fresh depth buffer), the
 ///      solid batches, the particles, the see-through batches from far to near
+///   3. the sun's shadow map for the next frame, from the batches that cast shadows near what the
+///      main camera sees (the first frame with shadows draws one before step 2 as well)
 ///   4. the picture scaled to the window, with the bloom of the main camera
 /// The host draws the UI over that, then shows the frame.
 ///
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
-/// faces. Each batch is one instanced draw.
+/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     private readonly DrawList _drawList = new();
     private readonly GpuMeshes _meshes = new();
@@ -35,26 +36,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
-    private readonly Shader _lit, _depth, _sky;
-    private Raylib_cs.Material _litMaterial, _depthMaterial;
+    private readonly LitShader _lit = new();
+    private readonly Shader _depth, _sky;
+    private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
     private Matrix4x4[] _instances = new Matrix4x4[1024];
     private bool _shadowsActive;
     private RenderStats _stats = new();
 
-    private readonly int _sunDirectionLoc, _sunColorLoc, _ambientLoc, _fogColorLoc, _fogRangeLoc, _viewPositionLoc;
-    private readonly int _uvScaleLoc, _uvOffsetLoc, _glossLoc, _litLoc, _receiveLoc, _shadowTexelLoc, _shadowStrengthLoc, _lightVpLoc;
     private readonly int _skyResolutionLoc, _skyRightLoc, _skyUpLoc, _skyForwardLoc, _skyTanLoc, _skyTopLoc, _skyHorizonLoc, _skyBelowLoc, _skyToSunLoc, _skySunColorLoc;
 
     public SceneRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lit, "mvp");
-        _lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_lit, "shadowMap");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _white = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
@@ -63,21 +57,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthMaterial.Shader = _depth;
 
         _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
-
-        _sunDirectionLoc = Raylib.GetShaderLocation(_lit, "sunDirection");
-        _sunColorLoc = Raylib.GetShaderLocation(_lit, "sunColor");
-        _ambientLoc = Raylib.GetShaderLocation(_lit, "ambient");
-        _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
-        _fogRangeLoc = Raylib.GetShaderLocation(_lit, "fogRange");
-        _viewPositionLoc = Raylib.GetShaderLocation(_lit, "viewPosition");
-        _uvScaleLoc = Raylib.GetShaderLocation(_lit, "uvScale");
-        _uvOffsetLoc = Raylib.GetShaderLocation(_lit, "uvOffset");
-        _glossLoc = Raylib.GetShaderLocation(_lit, "glossiness");
-        _litLoc = Raylib.GetShaderLocation(_lit, "lit");
-        _receiveLoc = Raylib.GetShaderLocation(_lit, "receiveShadows");
-        _shadowTexelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _shadowStrengthLoc = Raylib.GetShaderLocation(_lit, "shadowStrength");
-        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightViewProjection");
 
         _skyResolutionLoc = Raylib.GetShaderLocation(_sky, "resolution");
         _skyRightLoc = Raylib.GetShaderLocation(_sky, "cameraRight");
@@ -119,12 +98,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
 
-        _shadowsActive = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
-        if (_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        bool shadows = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
+        // The map drawn at the end of the last frame is used when there is one: by now the software
+        // renderer has finished it, where a map drawn just before use would hold the frame up
+        // until it is done. Its shadows are one frame old, which nothing on the field outruns.
+        if (shadows && !_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        _shadowsActive = shadows;
 
         _post.BeginScene(renderWidth, renderHeight);
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
+        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
 
         Raylib.ClearBackground(RaylibColor.Black);
         var bloom = main.GetComponent<BloomEffect>();
@@ -153,18 +137,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _instances[count++] = ToGl(matrices[i]);
             }
             if (count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _depthMaterial, _instances, count);
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.ShadowMesh), _depthMaterial, _instances, count);
             _stats.DrawCalls++;
             _stats.ShadowDrawCalls++;
-            _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+            _stats.Triangles += (long)batch.ShadowMesh.TriangleCount * count;
         }
         _shadowMap.End();
 
-        var lightViewProjection = _shadowMap.LightViewProjection;
-        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, lightViewProjection);
-        float texel = 1f / _shadowMap.Size;
-        SetFloat(_shadowTexelLoc, texel);
-        _litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        _lit.Set(_lit.LightViewProjection, _shadowMap.LightViewProjection);
+        _lit.Set(_lit.ShadowTexel, 1f / _shadowMap.Size);
+        _lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
     }
 
     private void DrawThrough(World world, Camera camera, bool first, Light? sun, float aspect)
@@ -172,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         var eye = Mirror(t.Position);
         var view = new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
-        SetVector(_viewPositionLoc, eye);
+        _lit.Set(_lit.ViewPosition, eye);
 
         if (first || camera.ClearToSky) DrawSky(world.RenderSettings, camera, sun, aspect);
         else DepthClear.Run(); // an overlay: keep the picture, start a fresh depth
@@ -216,22 +198,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (count == 0) return;
 
-        var material = batch.Material;
-        ref var albedo = ref _litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = ToRaylib(material.Color);
-        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        var scale = material.Texture is null ? Vector2.One : material.TextureScale;
-        var offset = material.TextureOffset;
-        Raylib.SetShaderValue(_lit, _uvScaleLoc, &scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _uvOffsetLoc, &offset, ShaderUniformDataType.Vec2);
-        SetFloat(_glossLoc, material.Glossiness);
-        SetInt(_litLoc, material.Lit ? 1 : 0);
-        SetInt(_receiveLoc, _shadowsActive && batch.ReceiveShadows ? 1 : 0);
-
-        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _litMaterial, _instances, count);
+        UseMaterial(_lit, batch.Material, batch.ReceiveShadows);
+        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _lit.Material, _instances, count);
         _stats.DrawCalls++;
         _stats.Instances += count;
         _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
+    }
+
+    private void UseMaterial(LitShader lit, Engine.Rendering.Material material, bool receiveShadows)
+    {
+        ref var albedo = ref lit.Material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = ToRaylib(material.Color);
+        albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        lit.Set(lit.UvScale, material.Texture is null ? Vector2.One : material.TextureScale);
+        lit.Set(lit.UvOffset, material.TextureOffset);
+        lit.Set(lit.Glossiness, material.Glossiness);
+        lit.Set(lit.Lit, material.Lit ? 1 : 0);
+        lit.Set(lit.ReceiveShadows, _shadowsActive && receiveShadows ? 1 : 0);
     }
 
     private void DrawSky(RenderSettings settings, Camera camera, Light? sun, float aspect)
@@ -261,13 +244,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
-        SetVector(_sunDirectionLoc, Mirror(direction));
-        SetVector(_sunColorLoc, sunColor);
-        SetVector(_ambientLoc, ToVector(settings.Ambient));
-        SetVector(_fogColorLoc, ToVector(settings.Fog));
-        var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
-        Raylib.SetShaderValue(_lit, _fogRangeLoc, &fogRange, ShaderUniformDataType.Vec2);
-        SetFloat(_shadowStrengthLoc, Math.Clamp(settings.ShadowStrength, 0f, 1f));
+        _lit.Set(_lit.SunDirection, Mirror(direction));
+        _lit.Set(_lit.SunColor, sunColor);
+        _lit.Set(_lit.Ambient, ToVector(settings.Ambient));
+        _lit.Set(_lit.FogColor, ToVector(settings.Fog));
+        _lit.Set(_lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+        _lit.Set(_lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
     }
 
     private void EnsureCapacity(int count)
@@ -282,17 +264,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         -m.M13, -m.M23, -m.M33, -m.M43,
         m.M14, m.M24, m.M34, m.M44);
 
-    private void SetVector(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Vec3);
-
     private void SetSkyVector(int location, Vector3 value) =>
         Raylib.SetShaderValue(_sky, location, &value, ShaderUniformDataType.Vec3);
-
-    private void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Float);
-
-    private void SetInt(int location, int value) =>
-        Raylib.SetShaderValue(_lit, location, &value, ShaderUniformDataType.Int);
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -311,7 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.Dispose();
         _particles.Dispose();
         _shadowMap.Dispose();
-        Raylib.UnloadShader(_lit);
+        _lit.Dispose();
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
     }

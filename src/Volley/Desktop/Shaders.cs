@@ -15,14 +15,12 @@ internal static class Shaders
         in vec4 vertexColor;
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightViewProjection;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 tint;
-        out vec4 lightSpace;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -32,13 +30,12 @@ internal static class Shaders
             worldPosition = world.xyz;
             uv = vertexTexCoord * uvScale + uvOffset;
             tint = vertexColor;
-            lightSpace = lightViewProjection * world;
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary>
-    /// A warm sun with soft shadows (3 × 3 filtered samples of the shadow map), a sky-and-ground
+    /// A warm sun with soft shadows (the nearest 2 × 2 samples of the shadow map, blended), a sky-and-ground
     /// ambient that keeps shaded sides readable, an optional highlight for water, and distance fog.
     /// </summary>
     public const string LitFragment = """
@@ -47,7 +44,7 @@ internal static class Shaders
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
-        in vec4 lightSpace;
+        uniform mat4 lightViewProjection;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -64,21 +61,28 @@ internal static class Shaders
         uniform float shadowStrength;
         out vec4 finalColor;
 
+        float reached(vec2 at, float depth)
+        {
+            return depth > texture(shadowMap, at).r ? 0.0 : 1.0;
+        }
+
         float sunlight(float facing)
         {
+            vec4 lightSpace = lightViewProjection * vec4(worldPosition, 1.0);
             vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
-            float reached = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    reached += p.z - bias > nearest ? 0.0 : 1.0;
-                }
-            }
-            return reached / 9.0;
+            float depth = p.z - mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
+            // The four texels around the point, blended by where it falls between them: a soft
+            // edge for four samples of the map.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 corner = floor(texel);
+            vec2 f = texel - corner;
+            vec2 at = (corner + 0.5) * shadowTexel;
+            float a = reached(at, depth);
+            float b = reached(at + vec2(shadowTexel, 0.0), depth);
+            float c = reached(at + vec2(0.0, shadowTexel), depth);
+            float d = reached(at + vec2(shadowTexel), depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         void main()

@@ -5,8 +5,9 @@ namespace Volley.Desktop;
 
 /// <summary>
 /// The sun's view of the battlefield as depth, for shadows: a square region around what the main
-/// camera looks at, seen along the sun's direction. Kept modest in size because every caster is
-/// drawn a second time for it.
+/// camera looks at, seen along the sun's direction. Kept modest in size (1024 texels over 90 units
+/// of ground by default, blended over 2 × 2 texels when read) because every caster is drawn a
+/// second time for it.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {

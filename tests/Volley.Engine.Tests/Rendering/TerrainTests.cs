@@ -47,4 +47,40 @@ public class TerrainTests
         Assert.Equal(terrain.Dirt, bank);
         Assert.Equal(terrain.Dirt, path);
     }
+
+    [Theory]
+    [InlineData(9, 9)]      // smaller than one piece
+    [InlineData(33, 33)]    // exactly one piece
+    [InlineData(70, 41)]    // ragged pieces at the far edges
+    public void The_ground_is_drawn_in_pieces_that_cover_it_once(int samplesX, int samplesZ)
+    {
+        using var host = new HeadlessHost();
+        var grid = new HeightGrid(samplesX, samplesZ, 2f, new Vector3(-10f, 0f, -10f)).Fill(static (x, z) => MathF.Sin(x * 0.3f) + z * 0.1f);
+        TerrainRenderer terrain = null!;
+        host.Build(world =>
+        {
+            terrain = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
+            terrain.Grid = grid;
+        });
+
+        var whole = terrain.Mesh!;
+        int across = (samplesX - 2) / TerrainRenderer.ChunkCells + 1, along = (samplesZ - 2) / TerrainRenderer.ChunkCells + 1;
+        Assert.Equal(across * along, terrain.Chunks.Count);
+        Assert.Equal(whole.TriangleCount, terrain.Chunks.Sum(c => c.TriangleCount));
+        // Every triangle of a piece is one of the whole ground's, corner for corner.
+        var triangles = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (int t = 0; t < whole.TriangleCount; t++) triangles.Add(Corners(whole, t));
+        foreach (var chunk in terrain.Chunks)
+        {
+            for (int t = 0; t < chunk.TriangleCount; t++) Assert.Contains(Corners(chunk, t), triangles);
+        }
+
+        var list = new DrawList();
+        list.Gather(host.World);
+        Assert.Equal(terrain.Chunks.Count, list.Opaque.Count);
+        Assert.All(list.Opaque, b => Assert.False(b.CastShadows));
+
+        static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int t) =>
+            (mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]]);
+    }
 }

@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Volley.Engine.Rendering;
+
+namespace Volley.Content.Models;
+
+/// <summary>
+/// The figure's parts merged into one mesh per pivot (the body, the head, a leg, an arm, the
+/// musket), coloured by vertex from the side's uniform and drawn with one white material, so a
+/// soldier is seven instances instead of two dozen. Built once per uniform and shared by every
+/// soldier wearing it; faces pressed against a neighbouring part are left out.
+/// Colours are taken from the uniform's materials when its meshes are first built.
+/// </summary>
+public sealed class SoldierMeshes
+{
+    /// <summary>The surface of the cloth, skin and leather meshes: the vertex colours are the whole colour.</summary>
+    public static readonly Material Cloth = new(Color.White);
+
+    /// <summary>The musket's surface: oiled wood and a steel barrel catch a little of the sun.</summary>
+    public static readonly Material Gun = new(Color.White) { Glossiness = 0.45f };
+
+    private static readonly ConditionalWeakTable<SoldierFigure.Uniform, SoldierMeshes> BySide = new();
+    private static readonly Lazy<Mesh> SharedMusket = new(BuildMusket);
+    private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
+
+    private SoldierMeshes(SoldierFigure.Uniform uniform)
+    {
+        var b = new MeshBuilder();
+
+        Box(b, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f), BoxFaces.All);
+        Box(b, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
+        Box(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~BoxFaces.Front); // the pack
+        Torso = Take(b, "soldier torso", uniform);
+
+        b.VertexColor = SoldierFigure.Uniform.Skin.Color;
+        b.Placement = Matrix4x4.CreateScale(0.24f, 0.27f, 0.24f) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
+        b.AddSphere(Vector3.Zero, 0.5f, rings: 4, segments: 6);
+        b.VertexColor = uniform.Hat.Color;
+        b.Placement = Matrix4x4.CreateScale(0.36f, 0.08f, 0.36f) * Matrix4x4.CreateTranslation(0f, 0.27f, 0f);
+        b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0.5f, segments: 8); // the brim
+        b.Placement = Matrix4x4.CreateScale(0.26f, 0.12f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.35f, 0f);
+        b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0f, segments: 6); // the crown
+        Head = Take(b, "soldier head", uniform);
+
+        Box(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Hat, new(0f, -0.62f, 0f), new(0.15f, 0.38f, 0.16f), BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom)); // the gaiter
+        Box(b, SoldierFigure.Uniform.Shoes, new(0f, -0.86f, 0.05f), new(0.15f, 0.08f, 0.28f), BoxFaces.All);
+        Leg = Take(b, "soldier leg", uniform);
+
+        Box(b, uniform.Coat, new(0f, -0.26f, 0f), new(0.13f, 0.52f, 0.14f), BoxFaces.All & ~BoxFaces.Bottom); // the sleeve
+        Box(b, uniform.Facings, new(0f, -0.5f, 0f), new(0.14f, 0.08f, 0.15f), BoxFaces.All & ~BoxFaces.Top); // the cuff
+        Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top); // the hand
+        Arm = Take(b, "soldier arm", uniform);
+    }
+
+    /// <summary>The meshes of a side's uniform, built the first time they are asked for.</summary>
+    public static SoldierMeshes Of(SoldierFigure.Uniform uniform) => BySide.GetValue(uniform, static u => new SoldierMeshes(u));
+
+    /// <summary>Coat, tails, facings, cross belts and pack, about the Torso pivot.</summary>
+    public Mesh Torso { get; }
+
+    /// <summary>Face and hat, about the Head pivot (the neck).</summary>
+    public Mesh Head { get; }
+
+    /// <summary>Breeches, gaiter and shoe, about a hip joint; both legs share it.</summary>
+    public Mesh Leg { get; }
+
+    /// <summary>Sleeve, cuff and hand, about a shoulder; both arms share it.</summary>
+    public Mesh Arm { get; }
+
+    /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
+    public Mesh Musket => SharedMusket.Value;
+
+    /// <summary>The blocks that cast each pivot's shadow in place of its mesh, the same for every side.</summary>
+    public static Shadows ShadowCasters => SharedShadows.Value;
+
+    /// <summary>Stand-ins of eight corners a block for the sun's shadow map, which needs only the outline.</summary>
+    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg, Mesh Arm, Mesh Musket);
+
+    private static Shadows BuildShadows()
+    {
+        var b = new MeshBuilder();
+        // Coat and tails as one block; the pack on its back.
+        b.AddBlock(new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
+        b.AddBlock(new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
+        var torso = Take(b, "soldier torso shadow");
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.28f, 0.42f, 0.28f));
+        var head = Take(b, "soldier head shadow");
+        b.AddBlock(new(0f, -0.45f, 0.04f), new(0.16f, 0.9f, 0.26f)); // breeches to shoe, the toe a little short
+        var leg = Take(b, "soldier leg shadow");
+        b.AddBlock(new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
+        var arm = Take(b, "soldier arm shadow");
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f));
+        var musket = Take(b, "musket shadow");
+        return new Shadows(torso, head, leg, arm, musket);
+    }
+
+    private static Mesh BuildMusket()
+    {
+        var b = new MeshBuilder();
+        Box(b, SoldierFigure.Uniform.Wood, Vector3.Zero, new(0.06f, 0.9f, 0.08f), BoxFaces.All);
+        Box(b, SoldierFigure.Uniform.Steel, new(0f, 0.6f, 0f), new(0.035f, 0.5f, 0.035f), BoxFaces.All & ~BoxFaces.Bottom);
+        return b.Build("musket");
+    }
+
+    private static void Box(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces, float roll = 0f)
+    {
+        b.VertexColor = material.Color;
+        b.Placement = Matrix4x4.CreateRotationZ(roll * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
+        b.AddBox(Vector3.Zero, size, faces);
+    }
+
+    private static Mesh Take(MeshBuilder b, string name, SoldierFigure.Uniform uniform) => Take(b, $"{name} ({uniform.Coat.Color})");
+
+    private static Mesh Take(MeshBuilder b, string name)
+    {
+        var mesh = b.Build(name);
+        b.Clear();
+        return mesh;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Volley.Content.Models;
+using Volley.Engine.Core;
+using Volley.Engine.Hosting;
+using Volley.Engine.Rendering;
+
+namespace Volley.Tests.Rendering;
+
+public class SoldierFigureTests
+{
+    public static TheoryData<string, Vector3> Pivots => new()
+    {
+        { "Figure", new(0f, 0f, 0f) },
+        { "Hips", new(0f, 0.9f, 0f) },
+        { "Torso", new(0f, 0.9f, 0f) },
+        { "Head", new(0f, 1.48f, 0f) },
+        { "Left Arm", new(-0.3f, 1.42f, 0f) },
+        { "Right Arm", new(0.3f, 1.42f, 0f) },
+        { "Left Hand", new(-0.3f, 0.82f, 0.02f) },
+        { "Right Hand", new(0.3f, 0.82f, 0.02f) },
+        { "Left Leg", new(-0.12f, 0.9f, 0f) },
+        { "Right Leg", new(0.12f, 0.9f, 0f) },
+        { "Back", new(0f, 1.2f, -0.27f) },
+        { "Musket", new(0.3f, 1.24f, 0.08f) },
+        { "Muzzle", new(0.3f, 2.09f, 0.08f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pivots))]
+    public void Every_named_pivot_is_where_animation_and_effects_expect_it(string name, Vector3 standing)
+    {
+        using var host = new HeadlessHost();
+        GameObject soldier = null!;
+        host.Build(world => soldier = SoldierFigure.Build(world, "Soldier", SoldierFigure.Uniform.British(), Vector3.Zero, 0f));
+
+        var pivot = soldier.Transform.Find(name);
+        Assert.NotNull(pivot);
+        Assert.True(Vector3.Distance(standing, pivot.Position) < 1e-4f, $"{name} stands at {pivot.Position}, not {standing}");
+    }
+
+    [Fact]
+    public void A_side_draws_in_one_batch_per_pivot_mesh_and_extra_parts_join_in_as_their_own()
+    {
+        using var host = new HeadlessHost();
+        var british = SoldierFigure.Uniform.British();
+        var continental = SoldierFigure.Uniform.Continental();
+        var sword = new Material(Color.FromHex("#C0C4C8"));
+        GameObject officer = null!;
+        host.Build(world =>
+        {
+            officer = SoldierFigure.Build(world, "Officer", british, new Vector3(0f, 0f, 0f), 0f);
+            SoldierFigure.Build(world, "Redcoat", british, new Vector3(2f, 0f, 0f), 0f);
+            SoldierFigure.Build(world, "Continental", continental, new Vector3(0f, 0f, 9f), 180f);
+            var blade = world.CreateObject("Sword", officer.Transform.Find("Left Hand")).AddComponent<MeshRenderer>();
+            blade.Material = sword;
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        // Seven pieces a soldier, one extra for the officer's sword.
+        Assert.Equal(3 * 7 + 1, list.InstanceCount);
+        var meshes = SoldierMeshes.Of(british);
+        Assert.Same(meshes, SoldierMeshes.Of(british));
+        Assert.NotSame(meshes.Torso, SoldierMeshes.Of(continental).Torso);
+        Assert.Same(meshes.Musket, SoldierMeshes.Of(continental).Musket);
+        Assert.Equal(4, Batch(list, meshes.Leg).Count); // both legs of both redcoats
+        Assert.Equal(3, Batch(list, meshes.Musket).Count); // one musket for every side
+        Assert.Equal(1, Batch(list, Primitives.Get(PrimitiveShape.Box)).Count);
+        Assert.Equal(SoldierMeshes.ShadowCasters.Leg, Batch(list, meshes.Leg).ShadowMesh);
+
+        // The merged body keeps each part's colour in its vertices: coat, facings, belts.
+        var colours = meshes.Torso.Colors!.ToHashSet();
+        Assert.Contains(british.Coat.Color, colours);
+        Assert.Contains(british.Facings.Color, colours);
+        Assert.Contains(british.Belts.Color, colours);
+
+        // The stand-ins that cast the shadows cover roughly what they stand in for.
+        foreach (var (mesh, shadow) in new[] { (meshes.Torso, SoldierMeshes.ShadowCasters.Torso), (meshes.Head, SoldierMeshes.ShadowCasters.Head), (meshes.Leg, SoldierMeshes.ShadowCasters.Leg), (meshes.Arm, SoldierMeshes.ShadowCasters.Arm), (meshes.Musket, SoldierMeshes.ShadowCasters.Musket) })
+        {
+            Assert.True(Vector3.Distance(mesh.Bounds.Min, shadow.Bounds.Min) < 0.06f && Vector3.Distance(mesh.Bounds.Max, shadow.Bounds.Max) < 0.06f,
+                $"{shadow} spans {shadow.Bounds}, its mesh {mesh.Bounds}");
+        }
+    }
+
+    private static DrawBatch Batch(DrawList list, Mesh mesh) => list.Opaque.Single(b => b.Mesh == mesh);
+}
