@@ -51,8 +51,16 @@ public static class SoldierFigure
         return root;
     }
 
+    /// <summary>What a man carries of the private's kit; the named transforms stay whatever he carries.</summary>
+    public sealed record Kit(bool Tricorne = true, bool Pack = true, bool Musket = true)
+    {
+        public static readonly Kit Private = new();
+    }
+
     /// <summary>Builds the figure under an existing object (a unit's root) and returns its "Figure" transform.</summary>
-    public static Transform Attach(Transform unit, Uniform uniform)
+    public static Transform Attach(Transform unit, Uniform uniform) => Attach(unit, uniform, Kit.Private);
+
+    public static Transform Attach(Transform unit, Uniform uniform, Kit kit)
     {
         var world = unit.GameObject.World;
         var figure = Pivot(world, unit, "Figure", Vector3.Zero);
@@ -61,11 +69,11 @@ public static class SoldierFigure
 
         var meshes = SoldierMeshes.Of(uniform);
         var shadows = SoldierMeshes.ShadowCasters;
-        Draw(torso, meshes.Torso, shadows.Torso, SoldierMeshes.Cloth);
+        Draw(torso, kit.Pack ? meshes.Torso : meshes.TorsoWithoutPack, shadows.Torso, SoldierMeshes.Cloth);
         Pivot(world, torso, "Back", new(0f, 0.3f, -0.27f));
 
         var head = Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
-        Draw(head, meshes.Head, shadows.Head, SoldierMeshes.Cloth);
+        Draw(head, kit.Tricorne ? meshes.Head : meshes.HeadWithoutHat, shadows.Head, SoldierMeshes.Cloth);
 
         foreach (var side in new[] { -1f, 1f })
         {
@@ -80,7 +88,7 @@ public static class SoldierFigure
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        Draw(musket, meshes.Musket, shadows.Musket, SoldierMeshes.Gun);
+        if (kit.Musket) Draw(musket, meshes.Musket, shadows.Musket, SoldierMeshes.Gun);
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
         return figure;
     }

@@ -27,17 +27,15 @@ public sealed class SoldierMeshes
     {
         var b = new MeshBuilder();
 
-        Box(b, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f), BoxFaces.All);
-        Box(b, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f), BoxFaces.All & ~BoxFaces.Top);
-        Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
-        Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
-        Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
+        Coat(b, uniform);
+        TorsoWithoutPack = Take(b, "soldier torso without pack", uniform);
+        Coat(b, uniform);
         Box(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~BoxFaces.Front); // the pack
         Torso = Take(b, "soldier torso", uniform);
 
-        b.VertexColor = SoldierFigure.Uniform.Skin.Color;
-        b.Placement = Matrix4x4.CreateScale(0.24f, 0.27f, 0.24f) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
-        b.AddSphere(Vector3.Zero, 0.5f, rings: 4, segments: 6);
+        Face(b);
+        HeadWithoutHat = Take(b, "soldier head without hat", uniform);
+        Face(b);
         b.VertexColor = uniform.Hat.Color;
         b.Placement = Matrix4x4.CreateScale(0.36f, 0.08f, 0.36f) * Matrix4x4.CreateTranslation(0f, 0.27f, 0f);
         b.AddFrustum(new(0f, -0.5f, 0f), 1f, 0.5f, 0.5f, segments: 8); // the brim
@@ -64,6 +62,12 @@ public sealed class SoldierMeshes
 
     /// <summary>Face and hat, about the Head pivot (the neck).</summary>
     public Mesh Head { get; }
+
+    /// <summary>The torso of a man who carries no pack (officers, flag bearers).</summary>
+    public Mesh TorsoWithoutPack { get; }
+
+    /// <summary>The head without the tricorne, for a man who wears another hat.</summary>
+    public Mesh HeadWithoutHat { get; }
 
     /// <summary>Breeches, gaiter and shoe, about a hip joint; both legs share it.</summary>
     public Mesh Leg { get; }
@@ -111,6 +115,23 @@ public sealed class SoldierMeshes
         b.VertexColor = material.Color;
         b.Placement = Matrix4x4.CreateRotationZ(roll * MathF.PI / 180f) * Matrix4x4.CreateTranslation(center);
         b.AddBox(Vector3.Zero, size, faces);
+    }
+
+    /// <summary>The coat with its tails, facings and cross-belts.</summary>
+    private static void Coat(MeshBuilder b, SoldierFigure.Uniform uniform)
+    {
+        Box(b, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f), BoxFaces.All);
+        Box(b, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
+    }
+
+    private static void Face(MeshBuilder b)
+    {
+        b.VertexColor = SoldierFigure.Uniform.Skin.Color;
+        b.Placement = Matrix4x4.CreateScale(0.24f, 0.27f, 0.24f) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f);
+        b.AddSphere(Vector3.Zero, 0.5f, rings: 4, segments: 6);
     }
 
     private static Mesh Take(MeshBuilder b, string name, SoldierFigure.Uniform uniform) => Take(b, $"{name} ({uniform.Coat.Color})");

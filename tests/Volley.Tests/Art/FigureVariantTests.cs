@@ -40,13 +40,13 @@ public class FigureVariantTests
         foreach (var name in FigureParts.ContractNames) Assert.NotNull(man.Transform.Find(name));
         var kind = FigureVariants.KindOf(rank);
         bool armed = kind is FigureKind.Private or FigureKind.Sergeant;
-        Assert.Equal(armed, man.Transform.Find("Stock") is not null);
+        Assert.Equal(armed, man.Transform.Find("Musket")!.GameObject.GetComponent<MeshRenderer>() is not null);
         Assert.Equal(kind == FigureKind.Officer, man.Transform.Find(FigureParts.Sword) is not null);
         Assert.Equal(kind == FigureKind.Drummer, man.Transform.Find(FigureParts.Drum) is not null);
         Assert.Equal(kind == FigureKind.FlagBearer, man.Transform.Find(FigureParts.Flag) is not null);
         Assert.Equal(kind is FigureKind.Officer or FigureKind.Sergeant or FigureKind.FlagBearer, man.Transform.Find("Sash") is not null);
-        // 400 of them draw on a software renderer: a handful of parts more than a private at most.
-        Assert.InRange(Renderers(man.Transform), 10, 24);
+        // 400 of them draw on a software renderer: a private is seven drawn parts, a handful more at most.
+        Assert.InRange(Renderers(man.Transform), 6, 14);
     }
 
     [Fact]
@@ -60,12 +60,11 @@ public class FigureVariantTests
             {
                 var man = FigureVariants.Build(world, $"Officer {rank}", rank, Nation.British, Vector3.Zero, 0f);
                 var parts = new List<string>();
-                var facings = man.Transform.Find("Facings")!.GameObject.GetComponent<MeshRenderer>()!;
                 var renderers = new List<MeshRenderer>();
                 man.GetComponentsInChildren(renderers);
                 foreach (var r in renderers) parts.Add(r.Mesh?.Name ?? r.GameObject.Name);
                 parts.Sort(StringComparer.Ordinal);
-                looks.Add(string.Join(",", parts) + (facings.Material == ArtMaterials.Gold ? "+lace" : ""));
+                looks.Add(string.Join(",", parts));
             }
         });
         host.Step();

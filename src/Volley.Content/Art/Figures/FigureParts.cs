@@ -15,6 +15,9 @@ public static class FigureParts
     /// <summary>The drum, under "Torso" at the left thigh.</summary>
     public const string Drum = "Drum";
 
+    /// <summary>The commander's gold lace over his facings.</summary>
+    public const string Lace = "Lace";
+
     public const string LeftStick = "Left Stick";
     public const string RightStick = "Right Stick";
 

@@ -47,7 +47,7 @@ public static class FigureVariants
     public static Transform Attach(Transform unit, int rank, Nation nation)
     {
         var kind = KindOf(rank);
-        var figure = SoldierFigure.Attach(unit, ArtMaterials.Uniform(nation));
+        var figure = SoldierFigure.Attach(unit, ArtMaterials.Uniform(nation), KitOf(kind, rank));
         var torso = figure.Find("Torso")!;
         var head = figure.Find("Head")!;
         switch (kind)
@@ -59,15 +59,12 @@ public static class FigureVariants
                 Officer(figure, torso, head, rank, nation);
                 break;
             case FigureKind.Drummer:
-                Unarm(figure);
                 var drum = Part(torso, FigureParts.Drum, AccessoryMeshes.Drum(nation), new Vector3(-0.1f, -0.14f, 0.28f));
                 drum.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * MathF.PI / 180f);
                 Part(figure.Find("Left Hand")!, FigureParts.LeftStick, AccessoryMeshes.Stick, Vector3.Zero);
                 Part(figure.Find("Right Hand")!, FigureParts.RightStick, AccessoryMeshes.Stick, Vector3.Zero);
                 break;
             case FigureKind.FlagBearer:
-                Unarm(figure);
-                Remove(torso, "Pack");
                 Sash(torso, ArtMaterials.Sash(nation));
                 Part(figure.Find("Right Hand")!, FigureParts.Flag, AccessoryMeshes.Flag(nation), Vector3.Zero);
                 break;
@@ -75,48 +72,30 @@ public static class FigureVariants
         return figure;
     }
 
+    /// <summary>Officers and colour bearers march without a pack; only privates and sergeants carry muskets; generals and commanders wear bicornes.</summary>
+    private static SoldierFigure.Kit KitOf(FigureKind kind, int rank) => kind switch
+    {
+        FigureKind.Officer => new(Tricorne: rank == 2, Pack: false, Musket: false),
+        FigureKind.FlagBearer => new(Pack: false, Musket: false),
+        FigureKind.Drummer => new(Musket: false),
+        _ => SoldierFigure.Kit.Private,
+    };
+
     private static void Officer(Transform figure, Transform torso, Transform head, int rank, Nation nation)
     {
-        Unarm(figure);
-        Remove(torso, "Pack");
         Sash(torso, ArtMaterials.Sash(nation));
         Part(figure.Find("Right Hand")!, FigureParts.Sword, AccessoryMeshes.Sword, Vector3.Zero);
         Box(torso, "Epaulette Right", ArtMaterials.Gold, new Vector3(0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
         if (rank == 2) return;
 
         Box(torso, "Epaulette Left", ArtMaterials.Gold, new Vector3(-0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
-        Remove(head, "Hat");
-        Remove(head, "Hat Crown");
         Part(head, "Bicorne", rank == 4 ? AccessoryMeshes.PlumedBicorne : AccessoryMeshes.Bicorne, Vector3.Zero);
-        if (rank == 4 && torso.Find("Facings")?.GameObject.GetComponent<MeshRenderer>() is { } facings)
-            facings.Material = ArtMaterials.Gold;
-    }
-
-    /// <summary>Takes the musket's wood and steel away and leaves its transforms.</summary>
-    private static void Unarm(Transform figure)
-    {
-        var musket = figure.Find("Musket")!;
-        Remove(musket, "Stock");
-        Remove(musket, "Barrel");
+        // The commander's gold-laced front, laid over the facings.
+        if (rank == 4) Box(torso, FigureParts.Lace, ArtMaterials.Gold, new Vector3(0f, 0.32f, 0.148f), new Vector3(0.22f, 0.46f, 0.01f));
     }
 
     private static void Sash(Transform torso, Material material) =>
         Box(torso, "Sash", material, new Vector3(0f, 0.07f, 0f), new Vector3(0.49f, 0.09f, 0.31f));
-
-    private static void Remove(Transform parent, string child)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var c = parent.GetChild(i);
-            if (c.GameObject.Name == child)
-            {
-                // Gone at once, not at the end of the frame: a figure built now must not show it once.
-                c.GameObject.SetActive(false);
-                c.GameObject.World.Destroy(c.GameObject);
-                return;
-            }
-        }
-    }
 
     private static Transform Part(Transform parent, string name, Mesh mesh, Vector3 position)
     {

@@ -3,6 +3,7 @@ using Volley.Content.Art.Animation;
 using Volley.Content.Art.Effects;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
+using Volley.Engine.Rendering;
 
 namespace Volley.Content.Art.Parade;
 
@@ -65,7 +66,7 @@ public sealed class ParadeDrill : Component
         if (state == UnitAnimations.Shooting && !_fired && t - start > 1.2f)
         {
             _fired = true;
-            if (Transform.Find("Muzzle") is { } muzzle && Transform.Find("Stock") is not null) EffectTemplates.FireFrom(World, muzzle);
+            if (Transform.Find("Muzzle") is { } muzzle && muzzle.Parent!.GameObject.GetComponent<MeshRenderer>() is not null) EffectTemplates.FireFrom(World, muzzle);
         }
     }
 
