@@ -121,15 +121,22 @@ public class TouchRoutingTests
         scene.Step(3);
         var ui = scene.World.Ui;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        void Steer()
         {
-            scene.Host.Move(new Vector2(150 + i % 40, 150), finger: 1);
-            scene.Host.Move(new Vector2(900 + i, 300), finger: 2);
-            scene.Step();
-            _ = ui.GetAxes("Joystick");
-            _ = ui.IsOverUi(new Vector2(100, 100));
+            for (int i = 0; i < 100; i++)
+            {
+                scene.Host.Move(new Vector2(150 + i % 40, 150), finger: 1);
+                scene.Host.Move(new Vector2(900 + i, 300), finger: 2);
+                scene.Step();
+                _ = ui.GetAxes("Joystick");
+                _ = ui.IsOverUi(new Vector2(100, 100));
+            }
         }
+
+        // A first round lets every list reach its size and every path run once.
+        Steer();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steer();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(stick.IsHeld);
