@@ -1,0 +1,188 @@
+using Volley.Engine.Storage;
+
+namespace Volley.Game.Progress;
+
+/// <summary>
+/// Copies the stored part of <see cref="SavedValues"/> to and from the key-value store. The start
+/// scene loads; every change that matters saves, and every save writes every key.
+///
+/// It takes the store as a parameter rather than finding one: the saved values belong to the
+/// game (its thread), not to a scene, while the store belongs to the world, so the caller — a
+/// component, through <c>World.KeyValueStore</c> — says which store it means, and a test can hand
+/// it one over any data folder.
+///
+/// The key names and types are what the players' saved files hold; they never change. Lists and
+/// arrays are one integer key per entry (stem + index, no count): slot keys 0 to 5, unit keys 0
+/// to 7, and no other.
+/// </summary>
+public static class SaveGame
+{
+    private static readonly string[] UsSlotUnitsKeys = Keys("UsSlotUnitsKey", SavedValues.SlotCount);
+    private static readonly string[] UkSlotUnitsKeys = Keys("UkSlotUnitsKey", SavedValues.SlotCount);
+    private static readonly string[] UsUnitsUnlockedKeys = Keys("UsUnitsUnlockedKey", SavedValues.UnitTypeCount);
+    private static readonly string[] UkUnitsUnlockedKeys = Keys("UkUnitsUnlockedKey", SavedValues.UnitTypeCount);
+    private static readonly string[] UsUnitLevelsKeys = Keys("UsUnitLevelsKey", SavedValues.UnitTypeCount);
+    private static readonly string[] UkUnitLevelsKeys = Keys("UkUnitLevelsKey", SavedValues.UnitTypeCount);
+
+    /// <summary>Past the last level of chapter 2: what winning level 54 unlocks.</summary>
+    private const int HighestUnlockedLevel = 55;
+
+    /// <summary>
+    /// Reads every stored key into its field. A missing key gives the value a first run has
+    /// (the progress keys) or leaves the field as it is (the settings and the unit lists).
+    ///
+    /// A value that the game could never have written (a unit level of 9, a button holding a
+    /// tenth unit type, a multiplier that is not a number) counts as missing: taken as it is, it
+    /// would index past the army or give every enemy no health at all. A multiplier that is a
+    /// number but outside 0.3 to 1.0 is brought back within them, as a battle's outcome would.
+    /// </summary>
+    public static void Load(KeyValueStore pStore)
+    {
+        ArgumentNullException.ThrowIfNull(pStore);
+        KeepShapes();
+
+        SavedValues._RunnedOnce = pStore.GetInt("RunnedOnceKey", 0);
+        SavedValues._GamesWon = ReadInt(pStore, "GamesWonKey", 0, 0, int.MaxValue);
+        SavedValues._LevelUnlockedUs = ReadInt(pStore, "LevelUnlockedUsKey", 1, 1, HighestUnlockedLevel);
+        SavedValues._LevelUnlockedUk = ReadInt(pStore, "LevelUnlockedUkKey", 1, 1, HighestUnlockedLevel);
+        SavedValues._IsTutorialEnded = ReadInt(pStore, "IsTutorialEndedKey", 0, 0, 1);
+        SavedValues._GameRated = ReadInt(pStore, "GameRatedKey", 0, 0, 1);
+        SavedValues._Gold = ReadInt(pStore, "GoldKey", 0, 0, int.MaxValue);
+        SavedValues._SoundVolume = ReadInt(pStore, "SoundVolumeKey", SavedValues._SoundVolume, 0, 1);
+        SavedValues._QualityLevel = ReadInt(pStore, "QualityLevelKey", SavedValues._QualityLevel, 0, 4);
+        SavedValues._Difficulty = ReadInt(pStore, "DifficultyKey", SavedValues._Difficulty, 0, 2);
+        SavedValues._LookSensitivity = ReadLookSensitivity(pStore, SavedValues._LookSensitivity);
+        SavedValues._DifficultyMultiplier = ReadDifficultyMultiplier(pStore, SavedValues._DifficultyMultiplier);
+        SavedValues._SandboxAdTimer = ReadInt(pStore, "SandboxAdTimerKey", SavedValues._SandboxAdTimer, 0, int.MaxValue);
+        SavedValues._Language = ReadInt(pStore, "_Language", SavedValues._Language, 0, 13);
+        SavedValues._LanguageMenuFirstTimeOpened = ReadInt(pStore, "_LanguageMenuFirstTimeOpened", SavedValues._LanguageMenuFirstTimeOpened, 0, 1);
+
+        var usSlots = SavedValues._UsSlotUnits;
+        var ukSlots = SavedValues._UkSlotUnits;
+        for (int i = 0; i < SavedValues.SlotCount; i++)
+        {
+            usSlots[i] = ReadInt(pStore, UsSlotUnitsKeys[i], usSlots[i], 0, SavedValues.UnitTypeCount);
+            ukSlots[i] = ReadInt(pStore, UkSlotUnitsKeys[i], ukSlots[i], 0, SavedValues.UnitTypeCount);
+        }
+
+        var usUnlocked = SavedValues._UsUnitsUnlocked;
+        var ukUnlocked = SavedValues._UkUnitsUnlocked;
+        var usLevels = SavedValues._UsUnitLevels;
+        var ukLevels = SavedValues._UkUnitLevels;
+        for (int i = 0; i < SavedValues.UnitTypeCount; i++)
+        {
+            usUnlocked[i] = ReadInt(pStore, UsUnitsUnlockedKeys[i], usUnlocked[i], 0, 1);
+            ukUnlocked[i] = ReadInt(pStore, UkUnitsUnlockedKeys[i], ukUnlocked[i], 0, 1);
+            usLevels[i] = ReadInt(pStore, UsUnitLevelsKeys[i], usLevels[i], 1, 5);
+            ukLevels[i] = ReadInt(pStore, UkUnitLevelsKeys[i], ukLevels[i], 1, 5);
+        }
+    }
+
+    /// <summary>
+    /// Writes every stored field under its key, then has the store write itself to the disk.
+    /// False when that write failed (the store has logged why); the values stay in the store and
+    /// go to the disk with the next save.
+    /// </summary>
+    public static bool Save(KeyValueStore pStore)
+    {
+        ArgumentNullException.ThrowIfNull(pStore);
+        KeepShapes();
+
+        pStore.SetInt("RunnedOnceKey", SavedValues._RunnedOnce);
+        pStore.SetInt("GamesWonKey", SavedValues._GamesWon);
+        pStore.SetInt("LevelUnlockedUsKey", SavedValues._LevelUnlockedUs);
+        pStore.SetInt("LevelUnlockedUkKey", SavedValues._LevelUnlockedUk);
+        pStore.SetInt("IsTutorialEndedKey", SavedValues._IsTutorialEnded);
+        pStore.SetInt("GameRatedKey", SavedValues._GameRated);
+        pStore.SetInt("GoldKey", SavedValues._Gold);
+        pStore.SetInt("SoundVolumeKey", SavedValues._SoundVolume);
+        pStore.SetInt("QualityLevelKey", SavedValues._QualityLevel);
+        pStore.SetInt("DifficultyKey", SavedValues._Difficulty);
+        pStore.SetFloat("LookSensitivityKey", SavedValues._LookSensitivity);
+        pStore.SetFloat("DifficultyMultiplierKey", SavedValues._DifficultyMultiplier);
+        pStore.SetInt("SandboxAdTimerKey", SavedValues._SandboxAdTimer);
+        pStore.SetInt("_Language", SavedValues._Language);
+        pStore.SetInt("_LanguageMenuFirstTimeOpened", SavedValues._LanguageMenuFirstTimeOpened);
+
+        var usSlots = SavedValues._UsSlotUnits;
+        var ukSlots = SavedValues._UkSlotUnits;
+        for (int i = 0; i < SavedValues.SlotCount; i++)
+        {
+            pStore.SetInt(UsSlotUnitsKeys[i], usSlots[i]);
+            pStore.SetInt(UkSlotUnitsKeys[i], ukSlots[i]);
+        }
+
+        var usUnlocked = SavedValues._UsUnitsUnlocked;
+        var ukUnlocked = SavedValues._UkUnitsUnlocked;
+        var usLevels = SavedValues._UsUnitLevels;
+        var ukLevels = SavedValues._UkUnitLevels;
+        for (int i = 0; i < SavedValues.UnitTypeCount; i++)
+        {
+            pStore.SetInt(UsUnitsUnlockedKeys[i], usUnlocked[i]);
+            pStore.SetInt(UkUnitsUnlockedKeys[i], ukUnlocked[i]);
+            pStore.SetInt(UsUnitLevelsKeys[i], usLevels[i]);
+            pStore.SetInt(UkUnitLevelsKeys[i], ukLevels[i]);
+        }
+
+        return pStore.Save();
+    }
+
+    /// <summary>
+    /// Six buttons and eight unit types, whatever a caller left in the fields: the walk over the
+    /// keys goes by these counts, not by the first list's length, so that a list that lost or
+    /// gained an entry can neither make a save write a seventh slot key nor make a load skip
+    /// keys, and the British lists are never walked by the Continental list's length. Missing
+    /// entries take their first-run values; a missing list or array is a first-run one.
+    /// </summary>
+    private static void KeepShapes()
+    {
+        SavedValues._UsSlotUnits = Shaped(SavedValues._UsSlotUnits, SavedValuesState.DefaultEquippedSlots);
+        SavedValues._UkSlotUnits = Shaped(SavedValues._UkSlotUnits, SavedValuesState.DefaultEquippedSlots);
+        SavedValues._UsUnitsUnlocked = Shaped(SavedValues._UsUnitsUnlocked, SavedValuesState.DefaultUnitsUnlocked);
+        SavedValues._UkUnitsUnlocked = Shaped(SavedValues._UkUnitsUnlocked, SavedValuesState.DefaultUnitsUnlocked);
+        SavedValues._UsUnitLevels = Shaped(SavedValues._UsUnitLevels, SavedValuesState.DefaultUnitLevels);
+        SavedValues._UkUnitLevels = Shaped(SavedValues._UkUnitLevels, SavedValuesState.DefaultUnitLevels);
+    }
+
+    private static List<int> Shaped(List<int>? list, ReadOnlySpan<int> defaults)
+    {
+        if (list is null) return [.. defaults];
+        if (list.Count > defaults.Length) list.RemoveRange(defaults.Length, list.Count - defaults.Length);
+        for (int i = list.Count; i < defaults.Length; i++) list.Add(defaults[i]);
+        return list;
+    }
+
+    private static int[] Shaped(int[]? array, ReadOnlySpan<int> defaults)
+    {
+        if (array is null) return defaults.ToArray();
+        if (array.Length == defaults.Length) return array;
+        var shaped = defaults.ToArray();
+        array.AsSpan(0, Math.Min(array.Length, shaped.Length)).CopyTo(shaped);
+        return shaped;
+    }
+
+    private static int ReadInt(KeyValueStore pStore, string pKey, int pMissing, int pMin, int pMax)
+    {
+        int value = pStore.GetInt(pKey, pMissing);
+        return value >= pMin && value <= pMax ? value : pMissing;
+    }
+
+    private static float ReadLookSensitivity(KeyValueStore pStore, float pMissing)
+    {
+        float value = pStore.GetFloat("LookSensitivityKey", pMissing);
+        return float.IsFinite(value) && value >= 0f ? value : pMissing;
+    }
+
+    private static float ReadDifficultyMultiplier(KeyValueStore pStore, float pMissing)
+    {
+        float value = pStore.GetFloat("DifficultyMultiplierKey", pMissing);
+        return float.IsFinite(value) ? Math.Clamp(value, 0.3f, 1f) : pMissing;
+    }
+
+    private static string[] Keys(string pStem, int pCount)
+    {
+        var keys = new string[pCount];
+        for (int i = 0; i < pCount; i++) keys[i] = pStem + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
+}
