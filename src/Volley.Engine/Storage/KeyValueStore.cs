@@ -39,6 +39,9 @@ public sealed class KeyValueStore
 
     public string FileName { get; }
 
+    /// <summary>Where the store and those who read it report what they found wrong.</summary>
+    public Log Log => _log;
+
     public string FilePath => _folder.GetFullPath(FileName);
 
     /// <summary>Changes were made since the store was read or last saved.</summary>

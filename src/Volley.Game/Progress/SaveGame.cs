@@ -164,20 +164,30 @@ public static class SaveGame
     private static int ReadInt(KeyValueStore pStore, string pKey, int pMissing, int pMin, int pMax)
     {
         int value = pStore.GetInt(pKey, pMissing);
-        return value >= pMin && value <= pMax ? value : pMissing;
+        if (value >= pMin && value <= pMax) return value;
+        Unusable(pStore, pKey, value.ToString(System.Globalization.CultureInfo.InvariantCulture), pMissing.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return pMissing;
     }
 
     private static float ReadLookSensitivity(KeyValueStore pStore, float pMissing)
     {
         float value = pStore.GetFloat("LookSensitivityKey", pMissing);
-        return float.IsFinite(value) && value >= 0f ? value : pMissing;
+        if (float.IsFinite(value) && value >= 0f) return value;
+        Unusable(pStore, "LookSensitivityKey", value.ToString(System.Globalization.CultureInfo.InvariantCulture), pMissing.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return pMissing;
     }
 
     private static float ReadDifficultyMultiplier(KeyValueStore pStore, float pMissing)
     {
         float value = pStore.GetFloat("DifficultyMultiplierKey", pMissing);
-        return float.IsFinite(value) ? Math.Clamp(value, 0.3f, 1f) : pMissing;
+        if (float.IsFinite(value)) return Math.Clamp(value, 0.3f, 1f);
+        Unusable(pStore, "DifficultyMultiplierKey", value.ToString(System.Globalization.CultureInfo.InvariantCulture), pMissing.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return pMissing;
     }
+
+    /// <summary>A stored value the game cannot use (edited by hand, or written by a broken build) is logged and replaced.</summary>
+    private static void Unusable(KeyValueStore pStore, string pKey, string pValue, string pInstead) =>
+        pStore.Log.Warning($"the saved value {pKey} = {pValue} cannot be used; {pInstead} is taken instead");
 
     private static string[] Keys(string pStem, int pCount)
     {

@@ -240,6 +240,8 @@ public sealed class SaveGameTests : IDisposable
             _ => $"sensitivity {SavedValues._LookSensitivity.ToString(CultureInfo.InvariantCulture)}",
         };
         Assert.Equal(expected, actual);
+        // A multiplier that is merely out of range is clamped quietly; everything else is reported.
+        if (!key.Contains("Multiplier") || !float.IsFinite(stored)) Assert.True(_lines.Contains($"saved value {key} ="), $"no log line about {key}");
     }
 
     [Fact]
