@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Hosting;
@@ -16,24 +15,9 @@ public class WindowTests
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written");
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
-            for (int y = 0; y < image.Height; y += 16)
-            {
-                for (int x = 0; x < image.Width; x += 16)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R, c.G, c.B));
-                }
-            }
-            Assert.True(colours.Count > 20, $"the picture is nearly flat: {colours.Count} colours");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        using var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Image.Width, picture.Image.Height));
+        int colours = picture.DistinctColours(quantum: 1);
+        Assert.True(colours > 20, $"the picture is nearly flat: {colours} colours");
     }
 }

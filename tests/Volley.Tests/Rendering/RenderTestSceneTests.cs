@@ -25,37 +25,23 @@ public class RenderTestSceneTests
         Assert.True(File.Exists(shot), "no screenshot was written");
         var (shadowPoint, litPoint) = WallShadowOnScreen();
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((1280, 720), (image.Width, image.Height));
+        using var picture = Picture.Load(shot);
+        var image = picture.Image;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
 
-            var colours = new HashSet<(int, int, int)>();
-            for (int y = 0; y < image.Height; y += 16)
-            {
-                for (int x = 0; x < image.Width; x += 16)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add((c.R / 8, c.G / 8, c.B / 8));
-                }
-            }
-            Assert.True(colours.Count > 40, $"the picture is nearly flat: {colours.Count} colours");
+        int colours = picture.DistinctColours();
+        Assert.True(colours > 40, $"the picture is nearly flat: {colours} colours");
 
-            // Sky at the top is bluish and bright; the ground near the bottom is green and darker.
-            var sky = Average(image, image.Width / 2, 20);
-            var ground = Average(image, image.Width / 2, image.Height - 40);
-            Assert.True(sky.Z > sky.X, $"the sky is not blue: {sky}");
-            Assert.True(ground.Y > ground.Z && ground.Y > ground.X * 0.9f, $"the ground is not grass: {ground}");
-            Assert.True(Luminance(sky) > Luminance(ground) + 0.15f, $"sky {sky} and ground {ground} are too alike");
+        // Sky at the top is bluish and bright; the ground near the bottom is green and darker.
+        var sky = Average(image, image.Width / 2, 20);
+        var ground = Average(image, image.Width / 2, image.Height - 40);
+        Assert.True(sky.Z > sky.X, $"the sky is not blue: {sky}");
+        Assert.True(ground.Y > ground.Z && ground.Y > ground.X * 0.9f, $"the ground is not grass: {ground}");
+        Assert.True(Luminance(sky) > Luminance(ground) + 0.15f, $"sky {sky} and ground {ground} are too alike");
 
-            var shadowed = Average(image, (int)shadowPoint.X, (int)shadowPoint.Y);
-            var lit = Average(image, (int)litPoint.X, (int)litPoint.Y);
-            Assert.True(Luminance(shadowed) < Luminance(lit) * 0.8f, $"the wall's shadow {shadowed} at {shadowPoint} is not darker than the lit ground {lit} at {litPoint}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var shadowed = Average(image, (int)shadowPoint.X, (int)shadowPoint.Y);
+        var lit = Average(image, (int)litPoint.X, (int)litPoint.Y);
+        Assert.True(Luminance(shadowed) < Luminance(lit) * 0.8f, $"the wall's shadow {shadowed} at {shadowPoint} is not darker than the lit ground {lit} at {litPoint}");
 
         var frame = result.Output.Split('\n').FirstOrDefault(l => l.Contains("the screenshot's frame", StringComparison.Ordinal));
         Assert.NotNull(frame);
