@@ -5,9 +5,10 @@ namespace Volley.Game.Tests.Battle;
 
 public class CommandsTests
 {
-    // The player's side stands beyond the retreat line, the enemy far out of musket range.
-    private const float PlayerX = 120f;
-    private const float EnemyX = 400f;
+    // The player's side stands beyond the retreat line, the enemy far out of musket range but on
+    // the fixture's floor.
+    private const float PlayerX = 100f;
+    private const float EnemyX = 220f;
 
     public static TheoryData<string, Command, Command, Command, Command> PlayerOrders => new()
     {
