@@ -66,13 +66,13 @@ public class CommandsChecksTests
     public void The_enemy_falls_back_when_its_fighting_men_average_below_fifty_health(string units, bool fallsBack)
     {
         using var battle = new BattleFixture();
-        var specs = units.Split(' ');
-        var soldiers = new Soldier[specs.Length];
-        for (int i = 0; i < specs.Length; i++) soldiers[i] = battle.Unit(Faction.Enemy, EnemyX, 5f * i);
+        var entries = units.Split(' ');
+        var soldiers = new Soldier[entries.Length];
+        for (int i = 0; i < entries.Length; i++) soldiers[i] = battle.Unit(Faction.Enemy, EnemyX, 5f * i);
         battle.Settle();
-        for (int i = 0; i < specs.Length; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
-            var parts = specs[i].Split(':');
+            var parts = entries[i].Split(':');
             var state = Enum.Parse<Command>(parts[0]);
             if (state == Command.Load) soldiers[i].StartReload();
             else soldiers[i].SetActualCommand(state);
