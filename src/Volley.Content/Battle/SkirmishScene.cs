@@ -16,7 +16,8 @@ namespace Volley.Content.Battle;
 /// A quick battle for trying things out, for tests and for benchmarks: the British and the
 /// Continental army, each a formation of rows (along z) and files (along x) of privates with a
 /// sergeant every fifth man, face each other across a meadow along x. Both sides advance from the
-/// start and fight until one side has nobody left.
+/// start and fight until one side has nobody left; the enemy commands its side as in a campaign
+/// battle, and the player commands the British with the battle screen's three buttons.
 ///
 /// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
 /// the distance between the two front rows (default 40; muskets reach 60).
@@ -91,6 +92,8 @@ public static class SkirmishScene
         enemy._Enemy = ally;
         hub._Ally = ally;
         hub._Enemy = enemy;
+
+        BattleButtons.Build(world, ally.BattleCommands!);
 
         var director = hubObject.AddComponent<SkirmishDirector>();
         director._AllyName = british._Name;

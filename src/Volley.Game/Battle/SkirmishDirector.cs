@@ -5,9 +5,10 @@ using static Volley.Game.GlobalEnums;
 namespace Volley.Game.Battle;
 
 /// <summary>
-/// Runs a quick battle without a build phase or side commands: once the units have registered it
-/// starts the battle (every unit then takes its start command), puts the player's side on the
-/// offense, and watches both sides once a second until one of them has nobody left.
+/// Runs a quick battle without a build phase: once the units have registered it starts the battle
+/// (every unit then takes its start command), puts the player's side on the offense, sets the
+/// enemy's command checks going as a campaign battle does, and watches both sides once a second
+/// until one of them has nobody left.
 /// </summary>
 public class SkirmishDirector : Component
 {

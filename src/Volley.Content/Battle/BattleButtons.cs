@@ -1,0 +1,64 @@
+using System.Numerics;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+using Volley.Engine.UI;
+using Volley.Game.Battle;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// The battle screen's three orders for the player's side, on a strip of parchment along the
+/// bottom edge: offense (march on the enemy), defense (fall back) and hold (stand and bind wounds).
+/// The labels are English until the game speaks more languages.
+/// </summary>
+public static class BattleButtons
+{
+    public const string CanvasName = "Battle Canvas";
+    public const string OffenseName = "Offense Button";
+    public const string DefenseName = "Defense Button";
+    public const string HoldName = "Hold Button";
+
+    private static readonly Vector2 ButtonSize = new(200f, 64f);
+    private const float ButtonGap = 24f;
+    private const float Margin = 16f;
+
+    /// <summary>Dark iron-gall ink on the parchment, as the order book is written.</summary>
+    private static readonly Color Ink = Color.FromHex("#2B1D12");
+
+    /// <summary>Builds the canvas and binds its buttons to the player's side's commands.</summary>
+    public static UiCanvas Build(World world, BattleCommands playerSide)
+    {
+        var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
+        var bottom = new Vector2(0.5f, 0f);
+        float width = 3f * ButtonSize.X + 2f * ButtonGap + 2f * Margin;
+        var panel = Image(world, "Orders", canvas.Transform, bottom, new Vector2(0f, 8f), new Vector2(width, ButtonSize.Y + 2f * Margin), "parchment");
+
+        Button(world, OffenseName, "Offense", panel.Transform, 0, playerSide.SetCommandOffensiveUserEvent);
+        Button(world, DefenseName, "Defense", panel.Transform, 1, playerSide.SetCommandDefensiveUserEvent);
+        Button(world, HoldName, "Hold", panel.Transform, 2, playerSide.SetCommandHoldPosition);
+        return canvas;
+    }
+
+    private static void Button(World world, string name, string text, Transform panel, int slot, Action order)
+    {
+        var position = new Vector2(Margin + slot * (ButtonSize.X + ButtonGap), Margin);
+        var button = Image(world, name, panel, Vector2.Zero, position, ButtonSize, "button").GameObject.AddComponent<UiButton>();
+        button.Clicked += order;
+        var label = world.CreateObject("Label", button.Transform).AddComponent<UiText>();
+        label.Rect.Stretch();
+        label.Text = text;
+        label.Font = "serif";
+        label.FontSize = 28;
+        label.Color = Ink;
+        label.Alignment = TextAlignment.MiddleCenter;
+    }
+
+    private static UiImage Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string picture)
+    {
+        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
+        rect.Place(anchor, position, size);
+        var image = rect.GameObject.AddComponent<UiImage>();
+        image.Picture = picture;
+        return image;
+    }
+}
