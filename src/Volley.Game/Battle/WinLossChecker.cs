@@ -1,0 +1,164 @@
+using Volley.Engine.Core;
+using Volley.Game.Audio;
+using Volley.Game.Progress;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Game.Battle;
+
+/// <summary>
+/// Decides the end of a battle. Once a second it looks at both sides: with no enemy left the
+/// player has won, with none of the player's men left the player has lost (an empty field counts
+/// as a victory). The winners celebrate, the player's gold, the enemy's adaptive strength and the
+/// unlocked levels change and are saved at once, the victory or defeat picture shows, and four
+/// seconds later the game stops on the menu that asks what next.
+/// </summary>
+public class WinLossChecker : Component
+{
+    /// <summary>Gold paid for every won battle, sandbox ones included.</summary>
+    public const int VictoryGold = 50;
+
+    /// <summary>A victory makes the next enemy this much stronger, up to <see cref="MaxMultiplier"/>.</summary>
+    public const float VictoryStep = 0.15f;
+
+    /// <summary>A defeat makes the next enemy this much weaker, down to <see cref="MinMultiplier"/>.</summary>
+    public const float DefeatStep = 0.5f;
+
+    public const float MaxMultiplier = 1f;
+    public const float MinMultiplier = 0.3f;
+
+    /// <summary>Levels in a chapter: level n of chapter c is number 27 × (c − 1) + n over the whole campaign.</summary>
+    public const int LevelsPerChapter = 27;
+
+    /// <summary>Seconds between the outcome and the menu that follows it.</summary>
+    public const float FollowUpDelay = 4f;
+
+    /// <summary>Seconds between a victory and its advertisement.</summary>
+    public const float AdDelay = 2f;
+
+    internal GameObject? _DefeatVisual;
+    internal GameObject? _VictoryVisual;
+    internal GameObject? _LevelAskMenu;
+    internal GameObject? _RestartLevelAskMenu;
+    private bool _GameEnded;
+
+    public bool GameEnded => _GameEnded;
+
+    protected override void Start() => InvokeRepeating(nameof(CheckWinAndLoss), 1f, 1f);
+
+    /// <summary>The once-a-second look at both sides; after the outcome it does nothing more.</summary>
+    public void CheckWinAndLoss()
+    {
+        var hub = GameController._I;
+        if (!hub.Exists()) return;
+        var modes = hub.ModeManager;
+        var ally = hub.Ally;
+        var enemy = hub.Enemy;
+        if (!modes.Exists() || !ally.Exists() || !enemy.Exists()) return;
+        // The build phase and the editor have no battle to decide, though their sides may be empty.
+        if (modes._GameMode is GameMode.Building or GameMode.Sandbox) return;
+
+        if (enemy._FactionSoldiers.Count == 0 && !_GameEnded) Victory(hub, ally, modes._Sandbox);
+        if (ally._FactionSoldiers.Count == 0 && !_GameEnded) Defeat(hub, enemy, modes._Sandbox);
+    }
+
+    private void Victory(GameController hub, FactionController ally, bool sandbox)
+    {
+        // A first-person player loses the musket's controls with the first-person controller's issue.
+        hub._CameraControll = false;
+
+        SavedValues._Gold += VictoryGold;
+        SavedValues._DifficultyMultiplier = MathF.Min(SavedValues._DifficultyMultiplier + VictoryStep, MaxMultiplier);
+
+        Show(_VictoryVisual, true);
+        if (!sandbox) IncreaseSavedLevel();
+        var players = ally.BattleCommands;
+        if (players.Exists()) players.SetCommandVictory();
+        Invoke(sandbox ? nameof(BackToSandbox) : nameof(GotoLevelAskMenu), FollowUpDelay);
+
+        hub._GameEnded = true;
+        _GameEnded = true;
+
+        var music = World.FindObjectOfType<MusicManager>();
+        if (music.Exists()) music.InstantiateVictorySound();
+
+        // Players who rated the game see advertisements from their fifth win, the others from their seventh.
+        int won = SavedValues._GamesWon;
+        if ((won > 3 && SavedValues._GameRated == 1) || (won > 5 && SavedValues._GameRated == 0)) Invoke(nameof(ShowAd), AdDelay);
+
+        if (!sandbox) SavedValues._GamesWon += 1;
+        SaveGame.Save(World.KeyValueStore);
+    }
+
+    private void Defeat(GameController hub, FactionController enemy, bool sandbox)
+    {
+        // Only a victory tells the hub the battle is over.
+        _GameEnded = true;
+        hub._CameraControll = false;
+
+        Show(_DefeatVisual, true);
+        SavedValues._DifficultyMultiplier = MathF.Max(SavedValues._DifficultyMultiplier - DefeatStep, MinMultiplier);
+
+        var music = World.FindObjectOfType<MusicManager>();
+        if (music.Exists()) music.InstantiateDefeatSound();
+
+        var enemies = enemy.BattleCommands;
+        if (enemies.Exists()) enemies.SetCommandVictory();
+        Invoke(sandbox ? nameof(BackToSandbox) : nameof(GoToRestartLevelAskMenu), FollowUpDelay);
+        SaveGame.Save(World.KeyValueStore);
+    }
+
+    /// <summary>An interstitial advertisement, through the scene's ads facade when it has one.</summary>
+    public void ShowAd()
+    {
+        var ads = GameController._I?.AdManager;
+        if (ads.Exists()) ads.DisplayInterstitialAd();
+    }
+
+    /// <summary>
+    /// After a campaign victory: the tutorial counts as done and the level after this one opens,
+    /// on the campaign of the side played. Replaying an earlier level never closes later ones.
+    /// </summary>
+    private void IncreaseSavedLevel()
+    {
+        SavedValues._IsTutorialEnded = 1;
+        var level = GameController._I?.LevelSetup;
+        // A battle without a level (the skirmish) has nothing to open.
+        if (level.Exists())
+        {
+            int number = LevelsPerChapter * (SavedValues._Chapter - 1) + level._NumberOfLevel;
+            if (SavedValues._Faction == 0)
+            {
+                if (SavedValues._LevelUnlockedUk <= number) SavedValues._LevelUnlockedUk = number + 1;
+            }
+            else if (SavedValues._LevelUnlockedUs <= number)
+            {
+                SavedValues._LevelUnlockedUs = number + 1;
+            }
+        }
+        SaveGame.Save(World.KeyValueStore);
+    }
+
+    private void GotoLevelAskMenu()
+    {
+        Time.TimeScale = 0f;
+        Show(_VictoryVisual, false);
+        Show(_LevelAskMenu, true);
+    }
+
+    private void GoToRestartLevelAskMenu()
+    {
+        Time.TimeScale = 0f;
+        Show(_DefeatVisual, false);
+        Show(_RestartLevelAskMenu, true);
+    }
+
+    private void BackToSandbox()
+    {
+        // The way back into the editor comes with the sandbox's own issue; until then the picture stays.
+    }
+
+    private static void Show(GameObject? visual, bool shown)
+    {
+        if (visual.Exists()) visual.SetActive(shown);
+    }
+}
