@@ -120,20 +120,18 @@ public class WinLossChecker : Component
     /// </summary>
     private void IncreaseSavedLevel()
     {
-        SavedValues._IsTutorialEnded = 1;
         var level = GameController._I?.LevelSetup;
-        // A battle without a level (the skirmish) has nothing to open.
-        if (level.Exists())
+        // A battle without a level (the skirmish) wins no level and ends no tutorial.
+        if (!level.Exists()) return;
+        SavedValues._IsTutorialEnded = 1;
+        int number = LevelsPerChapter * (SavedValues._Chapter - 1) + level._NumberOfLevel;
+        if (SavedValues._Faction == 0)
         {
-            int number = LevelsPerChapter * (SavedValues._Chapter - 1) + level._NumberOfLevel;
-            if (SavedValues._Faction == 0)
-            {
-                if (SavedValues._LevelUnlockedUk <= number) SavedValues._LevelUnlockedUk = number + 1;
-            }
-            else if (SavedValues._LevelUnlockedUs <= number)
-            {
-                SavedValues._LevelUnlockedUs = number + 1;
-            }
+            if (SavedValues._LevelUnlockedUk <= number) SavedValues._LevelUnlockedUk = number + 1;
+        }
+        else if (SavedValues._LevelUnlockedUs <= number)
+        {
+            SavedValues._LevelUnlockedUs = number + 1;
         }
         SaveGame.Save(World.KeyValueStore);
     }
