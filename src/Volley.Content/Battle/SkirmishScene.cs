@@ -94,6 +94,8 @@ public static class SkirmishScene
         hub._Enemy = enemy;
 
         BattleButtons.Build(world, ally.BattleCommands!);
+        // The skirmish is no campaign level: a victory pays and counts, but opens no level.
+        OutcomeScreens.Build(world, hubObject);
 
         var director = hubObject.AddComponent<SkirmishDirector>();
         director._AllyName = british._Name;
