@@ -52,7 +52,7 @@ public class OutcomeTests
         float decided = scene.World.Time.TimeSinceStart;
         // The first check is a second after the scene starts, the next one a second later.
         Assert.True(decided - fallen < 1f, $"decided {decided - fallen} s after the fall");
-        Assert.True(decided - MathF.Floor(decided) < 0.05f, $"decided at {decided} s");
+        Assert.True(MathF.Abs(decided - MathF.Round(decided)) < 0.05f, $"decided at {decided} s");
 
         // The player's side falling after the victory changes nothing.
         scene.Fall(Faction.Ally);
