@@ -1,6 +1,6 @@
 using System.Numerics;
+using Volley.Content.Interface;
 using Volley.Engine.Core;
-using Volley.Engine.Rendering;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
 
@@ -22,9 +22,6 @@ public static class BattleButtons
     private const float ButtonGap = 24f;
     private const float Margin = 16f;
 
-    /// <summary>Dark iron-gall ink on the parchment, as the order book is written.</summary>
-    private static readonly Color Ink = Color.FromHex("#2B1D12");
-
     /// <summary>Builds the canvas and binds its buttons to the player's side's commands.</summary>
     public static UiCanvas Build(World world, BattleCommands playerSide)
     {
@@ -44,13 +41,7 @@ public static class BattleButtons
         var position = new Vector2(Margin + slot * (ButtonSize.X + ButtonGap), Margin);
         var button = Image(world, name, panel, Vector2.Zero, position, ButtonSize, "button").GameObject.AddComponent<UiButton>();
         button.Clicked += order;
-        var label = world.CreateObject("Label", button.Transform).AddComponent<UiText>();
-        label.Rect.Stretch();
-        label.Text = text;
-        label.Font = "serif";
-        label.FontSize = 28;
-        label.Color = Ink;
-        label.Alignment = TextAlignment.MiddleCenter;
+        Parchment.Label(world, button.Transform, text, 28);
     }
 
     private static UiImage Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string picture)

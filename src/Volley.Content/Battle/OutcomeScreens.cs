@@ -1,6 +1,6 @@
 using System.Numerics;
+using Volley.Content.Interface;
 using Volley.Engine.Core;
-using Volley.Engine.Rendering;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
 
@@ -22,8 +22,6 @@ public static class OutcomeScreens
 
     private static readonly Vector2 PanelSize = new(520f, 180f);
 
-    private static readonly Color Ink = Color.FromHex("#2B1D12");
-
     /// <summary>Builds the canvas and its four panels on a checker, and the checker on the given object.</summary>
     public static WinLossChecker Build(World world, GameObject host)
     {
@@ -41,13 +39,7 @@ public static class OutcomeScreens
         var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
         rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
         rect.GameObject.AddComponent<UiImage>().Picture = "parchment";
-        var label = world.CreateObject("Label", rect.Transform).AddComponent<UiText>();
-        label.Rect.Stretch();
-        label.Text = words;
-        label.Font = "serif";
-        label.FontSize = fontSize;
-        label.Color = Ink;
-        label.Alignment = TextAlignment.MiddleCenter;
+        Parchment.Label(world, rect.Transform, words, fontSize);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Interface;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
@@ -17,7 +18,7 @@ public static class ShowcaseScene
 {
     public const string Name = "Scene_Showcase";
 
-    public static readonly Color Ink = Color.FromHex("#2B1D12");
+    public static readonly Color Ink = Parchment.Ink;
     public static readonly Color Madder = Color.FromHex("#B0282A");
 
     /// <summary>The panel, in canvas units (1280 × 720, from the bottom left).</summary>
