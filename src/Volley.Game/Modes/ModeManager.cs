@@ -70,13 +70,14 @@ public class ModeManager : Component
 
     protected override void Awake()
     {
+        // The level setup writes the level's own colour over this when its scene starts.
+        _PlayerFactionColor = FactionColor.Red;
         if (!_Sandbox && !_BuildArrayCreator.Exists()) _BuildArrayCreator = World.FindObjectOfType<BuildArray>();
     }
 
     protected override void Start()
     {
         if (!KeepModeAtStart) _GameMode = _Sandbox ? GameMode.Sandbox : GameMode.Building;
-        _PlayerFactionColor = FactionColor.Red;
     }
 
     protected override void Update()
