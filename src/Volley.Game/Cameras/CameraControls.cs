@@ -98,8 +98,6 @@ public class CameraControls : Component
     public float _FrontStop = -20f;
     public float _BackStop = 60f;
 
-    public float FieldOfView => _Camera.Exists() ? _Camera.FieldOfView : MaxFieldOfView;
-
     /// <summary>Flies the camera to a unit that the player is about to take over; the flight ends after 1.2 s.</summary>
     public void SetSoldierTarget(Transform pTransform)
     {
