@@ -80,4 +80,20 @@ public class ModeManager : Component
         dead._FactionController = GameController._I?.Ally;
         dead.Die(TypeOfDamage.FromFps);
     }
+
+    /// <summary>
+    /// Extra health of every unit of the type from its upgrade level L in the barracks: 10 × L − 10.
+    /// The campaign side's upgrades count, whichever side the unit fights on.
+    /// </summary>
+    public int HealthBonusOfUnitLevel(Ranks rank) => 10 * UnitLevel(rank) - 10;
+
+    /// <summary>Extra damage from the type's upgrade level L: 5 × L − 5, and none for a type that does no damage.</summary>
+    public int DamageBonusOfUnitLevel(Ranks rank) => rank._Damage == 0 ? 0 : 5 * UnitLevel(rank) - 5;
+
+    private static int UnitLevel(Ranks rank)
+    {
+        var levels = Progress.SavedValues._Faction != 0 ? Progress.SavedValues._UsUnitLevels : Progress.SavedValues._UkUnitLevels;
+        int index = (int)rank._Rank;
+        return index >= 0 && index < levels.Length ? levels[index] : 1;
+    }
 }
