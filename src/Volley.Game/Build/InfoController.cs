@@ -45,7 +45,7 @@ public class InfoController : Component
         Show(_HeadOfBenefits, !string.IsNullOrEmpty(ranks._Benefits));
         SetText(_BenefitsText, ranks._Benefits ?? "");
 
-        var modes = GameController._I?.ModeManager;
+        var modes = Hub()?.ModeManager;
         int health = ranks._Health, damage = ranks._Damage;
         if (modes.Exists())
         {
@@ -91,9 +91,16 @@ public class InfoController : Component
         Show(_Tab3, false);
     }
 
+    // A hub left over from an earlier scene or another world is not this scene's.
+    private GameController? Hub()
+    {
+        var hub = GameController._I;
+        return hub.Exists() && hub.World == World ? hub : null;
+    }
+
     private void Click()
     {
-        var sounds = GameController._I?.AudioManager;
+        var sounds = Hub()?.AudioManager;
         if (sounds.Exists()) AudioManager.Spawn(World, sounds._Click, Transform.Position, Transform.Rotation);
     }
 

@@ -79,7 +79,7 @@ public class ScenesController : Component
         Time.TimeScale = 1f;
         if (_UIFade.Exists()) _UIFade.Alpha = 1f;
         _SceneName = World.Scenes.ActiveSceneName;
-        _NextLevel = NextLevelOf(_SceneName, GameController._I);
+        _NextLevel = NextLevelOf(_SceneName, Hub());
     }
 
     /// <summary>
@@ -229,9 +229,17 @@ public class ScenesController : Component
         _loadAsked = false;
     }
 
+    // The hub of this scene; the menu and the barracks have none, and a hub left over from an
+    // earlier scene or another world is not this scene's.
+    private GameController? Hub()
+    {
+        var hub = GameController._I;
+        return hub.Exists() && hub.World == World ? hub : null;
+    }
+
     private void Click()
     {
-        var sounds = GameController._I?.AudioManager;
+        var sounds = Hub()?.AudioManager;
         if (sounds.Exists()) AudioManager.Spawn(World, sounds._Click, Transform.Position, Transform.Rotation);
     }
 }
