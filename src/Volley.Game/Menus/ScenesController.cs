@@ -107,13 +107,13 @@ public class ScenesController : Component
         StartWorkingTimer++;
         if (StartWorkingTimer < FramesBeforeFading) return;
         var fade = _UIFade;
-        if (!fade.Exists()) return;
         float step = Time.UnscaledDeltaTime;
 
         if (_PlayerReachedEnd)
         {
-            // A load wins over every other state: the fade turns around wherever it is.
-            if (fade.Alpha >= 1f)
+            // A load wins over every other state: the fade turns around wherever it is. A scene
+            // built without its fade panel still changes, only without the curtain.
+            if (!fade.Exists() || fade.Alpha >= 1f)
             {
                 if (!_loadAsked)
                 {
@@ -127,6 +127,7 @@ public class ScenesController : Component
             }
             return;
         }
+        if (!fade.Exists()) return;
 
         if (!_FadedOut)
         {

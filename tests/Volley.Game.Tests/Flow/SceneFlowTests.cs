@@ -163,4 +163,16 @@ public class SceneFlowTests
         Assert.Equal("Levels", SavedValues._MenuToOpen);
         Assert.Equal(2, SavedValues._IndexToOpen);
     }
+
+    [Fact]
+    public void A_scene_without_its_fade_panel_still_changes()
+    {
+        using var game = new FlowScenes("Scene_Level5");
+        game.Host.Step();
+        game.World.Destroy(game.World.FindWithTag(ScenesController.FadeTag)!);
+        game.Host.Step();
+        game.Scenes.SceneLoad("Scene_Level7");
+        Assert.InRange(game.FramesUntil(() => game.Loads == 2), 1, 4);
+        Assert.Equal("Scene_Level7", game.ActiveScene);
+    }
 }
