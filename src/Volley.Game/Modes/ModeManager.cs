@@ -389,6 +389,23 @@ public class ModeManager : Component
         dead.Die(TypeOfDamage.FromFps);
     }
 
+    /// <summary>
+    /// After a sandbox battle: the sandbox scene loads again. Coming from the battle it restores
+    /// the scenario that was saved automatically when the battle started.
+    /// </summary>
+    public void BackToSandboxMode()
+    {
+        if (_GameMode != GameMode.Sandbox)
+        {
+            SavedValues._LoadAutoSave = true;
+            SavedValues._LoadSandboxScene = null;
+        }
+        var scenes = GameController._I?.ScenesController;
+        string scene = World.Scenes.ActiveSceneName;
+        if (scenes.Exists()) scenes.SceneLoad(scene);
+        else World.Scenes.Load(scene);
+    }
+
     // ------------------------------------------------------------------ helpers
 
     private static bool GameEnded
