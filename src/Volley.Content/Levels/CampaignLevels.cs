@@ -66,8 +66,8 @@ public static class CampaignLevels
         new()
         {
             Number = 3,
-            Budget = 1900,
-            BudgetChapter2 = 2200,
+            Budget = 2000,
+            BudgetChapter2 = 2300,
             FieldSeed = 12,
             Trees = 55,
             Props =
@@ -83,10 +83,10 @@ public static class CampaignLevels
             Paths = [(new(122f, 37f), new(170f, 5f))],
             Enemies =
             [
-                .. Line(Rank.Private, new(164f, 53f), 5, 2f, Command.HoldPosition),
+                .. Line(Rank.Private, new(164f, 55f), 4, 2f, Command.HoldPosition),
                 new(Rank.Captain, new(164f, 63f), Command.HoldPosition),
-                .. Line(Rank.Private, new(164f, 65f), 4, 2f, Command.HoldPosition),
-                .. Line(Rank.Private, new(174f, 55f), 7, 2f, Command.Offense),
+                .. Line(Rank.Private, new(164f, 65f), 3, 2f, Command.HoldPosition),
+                .. Line(Rank.Private, new(174f, 57f), 5, 2f, Command.Offense),
             ],
         },
     ];
