@@ -56,6 +56,8 @@ public class Soldier_Officers : Soldier, IRowBonuses
     /// </summary>
     public override void LoadBenefits()
     {
+        // A fallen officer is still updated until the end of the frame of his death; he grants nothing more.
+        if (!_IsAlive) return;
         if (_Faction == Faction.Enemy)
         {
             float multiplier = SavedValues._DifficultyMultiplier;
