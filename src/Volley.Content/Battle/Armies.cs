@@ -10,6 +10,15 @@ namespace Volley.Content.Battle;
 /// texts. Health and damage are set so that a private falls to the second musket ball and heals
 /// between volleys while his line holds (15 every 1.5 s), an officer adds a third of a private's
 /// shot to his row, and a cannon ball kills the man it strikes and wounds those around him.
+///
+/// The officers' row bonuses come in tiers whose damage answers the health of the same tier: a
+/// captain's row (+20 health) outlasts a second ball from plain privates, while an enemy
+/// captain's row (+15 damage, 65 a shot) still brings it down in two. So an officer makes his row
+/// last one volley longer against a line without one, and two officers of a rank cancel out; a
+/// row led by a general or commander carries more of both. The drummer and the colours stack with
+/// a higher officer (their bonuses are too small to keep anyone out) but not with each other's
+/// better health. The sergeant is no officer: he loads and fires in the line like a private, so
+/// he is made from the soldier's template and grants no bonus.
 /// The texts are English in every language slot until the translations arrive.
 /// </summary>
 public static class Armies
