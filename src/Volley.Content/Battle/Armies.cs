@@ -15,9 +15,9 @@ namespace Volley.Content.Battle;
 /// captain's row (+20 health) outlasts a second ball from plain privates, while an enemy
 /// captain's row (+15 damage, 65 a shot) still brings it down in two. So an officer makes his row
 /// last one volley longer against a line without one, and two officers of a rank cancel out; a
-/// row led by a general or commander carries more of both. The drummer and the colours stack with
-/// a higher officer (their bonuses are too small to keep anyone out) but not with each other's
-/// better health. The sergeant is no officer: he loads and fires in the line like a private, so
+/// row led by a general or commander carries more of both. The drum (+5 damage, +10 health) and
+/// the colours (+15 health) are too small to keep out a captain or above, so they add to his; of
+/// the two, the colours' health counts over the drum's. The sergeant is no officer: he loads and fires in the line like a private, so
 /// he is made from the soldier's template and grants no bonus.
 /// The texts are English in every language slot until the translations arrive.
 /// </summary>
@@ -36,7 +36,7 @@ public static class Armies
         new(Rank.General, 420, 1600, 180, 40, 20, 30),
         new(Rank.Commander, 650, 2500, 220, 45, 25, 40),
         new(Rank.Drummer, 140, 600, 90, 0, 5, 10),
-        new(Rank.FlagBearger, 200, 800, 120, 0, 5, 25),
+        new(Rank.FlagBearger, 200, 800, 120, 0, 0, 15),
         new(Rank.Cannon, 900, 3000, 300, 60, 0, 0),
     ];
 
