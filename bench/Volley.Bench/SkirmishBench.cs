@@ -66,7 +66,7 @@ public sealed class SkirmishBench : IBenchmark
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 60f, rethrowExceptions: false);
         host.Install(new GameContent());
-        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = Size.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = Size.ToString(System.Globalization.CultureInfo.InvariantCulture), [SkirmishScene.AutoStartSetting] = "0.5" };
         host.LoadScene(SkirmishScene.Name);
         if (!withEffects) WithoutEffects(host);
         host.StepSeconds(WarmUpSeconds);

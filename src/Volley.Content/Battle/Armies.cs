@@ -86,6 +86,7 @@ public static class Armies
             };
             type._RankAsset = type;
             type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, templates);
+            type._TemplateForFPS = templates.Body(look(sheet.Rank), () => type);
             army._AllRanks.Add(type);
         }
         return army;

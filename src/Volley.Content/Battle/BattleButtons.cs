@@ -14,9 +14,10 @@ namespace Volley.Content.Battle;
 public static class BattleButtons
 {
     public const string CanvasName = "Battle Canvas";
-    public const string OffenseName = "Offense Button";
-    public const string DefenseName = "Defense Button";
-    public const string HoldName = "Hold Button";
+    // Input scripts press the buttons by these names; keep them stable.
+    public const string OffenseName = "OffenseButton";
+    public const string DefenseName = "DefenseButton";
+    public const string HoldName = "HoldButton";
 
     private static readonly Vector2 ButtonSize = new(200f, 64f);
     private const float ButtonGap = 24f;

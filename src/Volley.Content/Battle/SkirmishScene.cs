@@ -19,14 +19,19 @@ namespace Volley.Content.Battle;
 /// start and fight until one side has nobody left; the enemy commands its side as in a campaign
 /// battle, and the player commands the British with the battle screen's three buttons.
 ///
+/// The scene starts in the build phase with both formations standing; the start-battle button
+/// begins the fight.
+///
 /// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
-/// the distance between the two front rows (default 40; muskets reach 60).
+/// the distance between the two front rows (default 40; muskets reach 60); "skirmish-autostart",
+/// seconds after which the battle starts without the button (for benchmarks and demonstrations).
 /// </summary>
 public static class SkirmishScene
 {
     public const string Name = "Scene_Skirmish";
     public const string SizeSetting = "skirmish-size";
     public const string GapSetting = "skirmish-gap";
+    public const string AutoStartSetting = "skirmish-autostart";
     public const int DefaultSize = 20;
     public const float DefaultGap = 40f;
 
@@ -39,10 +44,12 @@ public static class SkirmishScene
     {
         int size = ReadInt(world, SizeSetting, DefaultSize, 1, 5000);
         float gap = ReadFloat(world, GapSetting, DefaultGap, 4f, 1000f);
-        Build(world, size, gap);
+        float autoStart = world.LaunchValues.ContainsKey(AutoStartSetting) ? ReadFloat(world, AutoStartSetting, 0.5f, 0f, 3600f) : -1f;
+        Build(world, size, gap, autoStart);
     }
 
-    public static void Build(World world, int size, float gap)
+    /// <param name="autoStart">Seconds after which the battle starts by itself; negative to wait for the start-battle button.</param>
+    public static void Build(World world, int size, float gap, float autoStart = -1f)
     {
         world.RenderSettings.FogStart = 80f;
         world.RenderSettings.FogEnd = 420f;
@@ -93,13 +100,17 @@ public static class SkirmishScene
         hub._Ally = ally;
         hub._Enemy = enemy;
 
-        BattleButtons.Build(world, ally.BattleCommands!);
+        modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
+        modes._RtsCanvas.GameObject.SetActive(false);
+        BuildScreen.Build(world, modes);
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
         OutcomeScreens.Build(world, hubObject);
+        Volley.Content.Interface.FadeScreen.AddSceneFlow(world, hubObject);
 
         var director = hubObject.AddComponent<SkirmishDirector>();
         director._AllyName = british._Name;
         director._EnemyName = continental._Name;
+        director._AutoStart = autoStart;
 
         // The player's side (British) stands at negative x facing +x; the enemy mirrors it.
         var towardEnemy = Euler.ToQuaternion(0f, 90f, 0f);

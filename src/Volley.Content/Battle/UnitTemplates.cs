@@ -5,6 +5,7 @@ using Volley.Engine.Audio;
 using Volley.Engine.Core;
 using Volley.Engine.Physics;
 using Volley.Game.Battle;
+using Volley.Game.Modes;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Battle;
@@ -51,6 +52,29 @@ public sealed class UnitTemplates
             var officer = Build<Soldier_Officers>(root, look, type());
             officer._AddDamageToRow = damageToRow;
             officer._AddHealthToRow = healthToRow;
+        });
+
+    /// <summary>
+    /// The player's body when a unit of this type is taken over: an upright capsule that walks
+    /// and can be hit, with the type's numbers. What the player sees of it (hands, weapon,
+    /// camera) comes with the first-person screen.
+    /// </summary>
+    public Template Body(UnitLook look, Func<Ranks?> type) =>
+        new($"{look.Nation} {look.Rank} (first person)", root =>
+        {
+            var mover = root.AddComponent<CharacterMover>();
+            mover.Height = BodyHeight;
+            mover.Radius = BodyRadius;
+            mover.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+            var body = root.AddComponent<Soldier_FPS>();
+            var rank = type();
+            body._Rank = rank;
+            if (rank is not null)
+            {
+                body._Health = rank._Health;
+                body._Damage = rank._Damage;
+                body._MaxHealth = rank._Health;
+            }
         });
 
     private T Build<T>(GameObject root, UnitLook look, Ranks? type) where T : Soldier, new()

@@ -5,15 +5,15 @@ using static Volley.Game.GlobalEnums;
 namespace Volley.Game.Battle;
 
 /// <summary>
-/// Runs a quick battle without a build phase: once the units have registered it starts the battle
-/// (every unit then takes its start command), puts the player's side on the offense, sets the
-/// enemy's command checks going as a campaign battle does, and watches both sides once a second
-/// until one of them has nobody left.
+/// Runs a quick battle without unit placement: the formations stand ready, and once the player
+/// presses the start-battle button (or, when <see cref="_AutoStart"/> is set, by itself after
+/// that many seconds) the battle begins the way a campaign battle does, with the player's side on
+/// the offense. It watches both sides once a second until one of them has nobody left.
 /// </summary>
 public class SkirmishDirector : Component
 {
-    /// <summary>Seconds after the scene starts at which the battle begins; the units register 0.01 s after their start.</summary>
-    public float _StartDelay = 0.5f;
+    /// <summary>Seconds after the scene starts at which the battle starts by itself; negative to wait for the button.</summary>
+    public float _AutoStart = -1f;
 
     public string _AllyName = "Ally";
     public string _EnemyName = "Enemy";
@@ -30,19 +30,35 @@ public class SkirmishDirector : Component
 
     private float _begunAt;
 
-    protected override void Start() => Invoke(nameof(BeginBattle), _StartDelay);
-
-    private void BeginBattle()
+    protected override void Start()
     {
+        // The units register 0.01 s after their start; an automatic start waits for them.
+        if (_AutoStart >= 0f) Invoke(nameof(PressStart), MathF.Max(_AutoStart, 0.05f));
+    }
+
+    private void PressStart()
+    {
+        var modes = GameController._I?.ModeManager;
+        if (modes.Exists()) modes.StartBattle();
+    }
+
+    protected override void Update()
+    {
+        if (IsRunning || IsOver) return;
         var hub = GameController._I;
-        if (!hub.Exists() || !hub.ModeManager.Exists() || !hub.Ally.Exists() || !hub.Enemy.Exists())
+        if (!hub.Exists() || !hub.ModeManager.Exists() || hub.ModeManager._GameMode is GameMode.Building or GameMode.Sandbox) return;
+        BeginBattle(hub);
+    }
+
+    private void BeginBattle(GameController hub)
+    {
+        if (!hub.Ally.Exists() || !hub.Enemy.Exists())
         {
-            Log.Error("skirmish: the scene has no hub, mode manager or sides");
+            Log.Error("skirmish: the scene has no sides");
+            IsOver = true;
             return;
         }
-        hub.ModeManager._GameMode = GameMode.Strategy;
         if (hub.Ally.BattleCommands.Exists()) hub.Ally.BattleCommands._ActualCommand = Command.Offense;
-        if (hub.Enemy.BattleCommands.Exists()) hub.Enemy.BattleCommands.StartCheckCommad();
         IsRunning = true;
         _begunAt = Time.TimeSinceStart;
         Log.Info($"skirmish: the battle begins, {hub.Ally._FactionSoldiers.Count} {_AllyName} against {hub.Enemy._FactionSoldiers.Count} {_EnemyName}");

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Volley.Engine.Core;
 using Volley.Game.Audio;
+using Volley.Game.Modes;
 using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
 
@@ -57,8 +59,23 @@ public class WinLossChecker : Component
         // The build phase and the editor have no battle to decide, though their sides may be empty.
         if (modes._GameMode is GameMode.Building or GameMode.Sandbox) return;
 
-        if (enemy._FactionSoldiers.Count == 0 && !_GameEnded) Victory(hub, ally, modes._Sandbox);
-        if (ally._FactionSoldiers.Count == 0 && !_GameEnded) Defeat(hub, enemy, modes._Sandbox);
+        if (enemy._FactionSoldiers.Count == 0 && !_GameEnded)
+        {
+            Victory(hub, ally, modes._Sandbox);
+            LogOutcome("won", modes);
+        }
+        if (ally._FactionSoldiers.Count == 0 && !_GameEnded)
+        {
+            Defeat(hub, enemy, modes._Sandbox);
+            LogOutcome("lost", modes);
+        }
+    }
+
+    /// <summary>One line for players and tools: how the battle ended and how many game seconds it took.</summary>
+    private void LogOutcome(string outcome, ModeManager modes)
+    {
+        int seconds = (int)MathF.Round(Time.TimeSinceStart - modes.BattleStartedAt);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"battle {outcome} after {seconds} s"));
     }
 
     private void Victory(GameController hub, FactionController ally, bool sandbox)
@@ -152,7 +169,8 @@ public class WinLossChecker : Component
 
     private void BackToSandbox()
     {
-        // The way back into the editor comes with the sandbox's own issue; until then the picture stays.
+        var modes = GameController._I?.ModeManager;
+        if (modes.Exists()) modes.BackToSandboxMode();
     }
 
     private static void Show(GameObject? visual, bool shown)

@@ -17,7 +17,7 @@ public class OutcomeSkirmishTests
         {
             using var host = new HeadlessHost(seed: 3);
             host.Install(new GameContent());
-            host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "4" };
+            host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "5", [SkirmishScene.AutoStartSetting] = "0.5" };
             host.LoadScene(SkirmishScene.Name);
             var checker = host.FindComponent<WinLossChecker>()!;
 

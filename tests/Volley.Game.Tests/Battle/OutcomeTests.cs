@@ -43,6 +43,30 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void The_player_s_body_falling_as_the_last_man_loses_the_battle()
+    {
+        using var scene = new OutcomeScene(allies: 1, enemies: 1);
+        var battle = scene.Battle;
+        var last = battle.Ally._FactionSoldiers[0];
+        var type = last._Rank!;
+        battle.Modes.CreateFpsCharacter(type, last._Health, last._Damage, last._RegisterOfficer, last._RowOfAlly, last.Transform);
+        battle.Modes.ChangeToFps();
+        battle.World.Destroy(last.GameObject);
+        battle.Host.Step(3);
+        var body = battle.Modes._PlayingFpsCharacter!;
+        Assert.Equal([body], battle.Ally._FactionSoldiers);
+        scene.UntilCheck();
+        Assert.Equal(Undecided, Outcome(scene)); // the body alone still fights
+
+        body.TakeDamage(10_000, TypeOfDamage.Normal);
+        scene.UntilCheck();
+
+        Assert.Equal(Defeat, Outcome(scene));
+        Assert.Equal(GameMode.Strategy, battle.Modes._GameMode);
+        Assert.True(battle.Host.Log.Contains("battle lost after"));
+    }
+
+    [Fact]
     public void The_check_comes_once_a_second_and_acts_once()
     {
         using var scene = new OutcomeScene();

@@ -19,6 +19,9 @@ public class SkirmishTests
         host.Install(new GameContent());
         host.LoadScene(SkirmishScene.Name);
         var director = host.FindComponent<SkirmishDirector>()!;
+        host.StepSeconds(1.5f); // the screen fades in for a second, and the button waits
+        Assert.False(director.IsRunning);
+        host.PressUi(BuildScreen.StartBattleName);
 
         Assert.True(host.StepUntil(() => director.IsOver, 180f), "the skirmish did not end within three minutes");
 
@@ -36,11 +39,11 @@ public class SkirmishTests
     }
 
     [Fact]
-    public void The_size_comes_from_the_command_line()
+    public void The_size_and_the_automatic_start_come_from_the_command_line()
     {
         using var host = new HeadlessHost();
         host.Install(new GameContent());
-        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "7" };
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "7", [SkirmishScene.AutoStartSetting] = "0.5" };
         host.LoadScene(SkirmishScene.Name);
         host.StepSeconds(0.6f);
 

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Volley.Content.Interface;
+using Volley.Engine.Core;
+using Volley.Engine.UI;
+using Volley.Game.Modes;
+
+namespace Volley.Content.Battle;
+
+/// <summary>
+/// The build phase's screen. So far it holds the one control every battle scene has: the
+/// start-battle button in the bottom right corner, which ends the build phase. The unit buttons,
+/// the money and the help buttons join it with the build grid.
+/// </summary>
+public static class BuildScreen
+{
+    public const string CanvasName = "Build Canvas";
+
+    // Input scripts press the button by this name in every battle scene; keep it stable.
+    public const string StartBattleName = "StartBattleButton";
+
+    private static readonly Vector2 StartSize = new(240f, 72f);
+    private const float Margin = 16f;
+
+    public static UiCanvas Build(World world, ModeManager modes)
+    {
+        var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
+        var rect = world.CreateObject(StartBattleName, canvas.Transform).AddComponent<UiRect>();
+        rect.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize);
+        rect.GameObject.AddComponent<UiImage>().Picture = "button";
+        rect.GameObject.AddComponent<UiButton>().Clicked += modes.StartBattle;
+        Parchment.Label(world, rect.Transform, "Start battle", 30);
+        modes._BuildingCanvas = canvas;
+        return canvas;
+    }
+}
