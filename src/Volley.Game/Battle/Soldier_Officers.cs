@@ -14,8 +14,9 @@ namespace Volley.Game.Battle;
 /// What it brings to the battle are two bonuses for the units of its row (those within 1 of its
 /// x): damage on every shot and health. Where several officers share a row, only the better
 /// officer's bonus applies (a higher rank with at least the same bonus, or one of the same rank
-/// that got there first); when an officer falls, what it granted is taken back and the next best
-/// officer takes over.
+/// that got there first); when an officer falls, his row loses his bonuses and the next best
+/// officer takes over. The fall sets the soldiers back to their type's damage and takes this
+/// officer's health bonus, as it stands now, from everyone, whether he granted it or not.
 /// </summary>
 public class Soldier_Officers : Soldier, IRowBonuses
 {
@@ -32,11 +33,6 @@ public class Soldier_Officers : Soldier, IRowBonuses
     public int _AddHealthToRow;
 
     private bool _IsRowOfAllyLoaded;
-
-    // What this officer actually gave its row. An enemy officer's amounts keep shrinking after it
-    // has granted them, and a blocked officer granted nothing: its fall takes back only what it gave.
-    private int _grantedDamage;
-    private int _grantedHealth;
 
     public override UnitKind Kind => UnitKind.Soldier_Officers;
 
@@ -72,13 +68,11 @@ public class Soldier_Officers : Soldier, IRowBonuses
         if (!_LoadDamageBonus && !IsOfficerWithBetterDamageBonus())
         {
             AddDamage(_AddDamageToRow);
-            _grantedDamage = _AddDamageToRow;
             _LoadDamageBonus = true;
         }
         if (!_LoadHealthBonus && !IsOfficerWithBetterHealthBonus())
         {
             AddHealth(_AddHealthToRow);
-            _grantedHealth = _AddHealthToRow;
             _LoadHealthBonus = true;
         }
     }
@@ -166,35 +160,43 @@ public class Soldier_Officers : Soldier, IRowBonuses
     }
 
     /// <summary>
-    /// When this officer falls, every living member of its row gives back what this officer gave
-    /// it: the damage bonus (officers never had it), the health bonus from health and maximum
-    /// health (twice from the body's health). Nothing else is touched, so a soldier keeps his
-    /// upgrades and the bonuses of the other officers in force. A member may be left at 0 health
-    /// or below; it falls at its next hit. An officer that was kept out by this one grants its
-    /// own bonuses on its next frame, since it keeps looking for as long as its bonus is not in force.
+    /// When this officer falls, whether or not his bonuses were in force, every living member of
+    /// his row is put back by its kind: a plain soldier to his type's base damage and without this
+    /// officer's health (from health and maximum health); the player's body to twice its type's
+    /// damage and without twice the health; another officer without the health, and with both his
+    /// bonuses back to not in force, so that on his next frame he looks at his row again and
+    /// grants his own if no better officer remains. A cannon keeps what it has. The health taken
+    /// is what this officer grants now, which for an enemy officer may have dwindled since. A
+    /// member may be left at 0 health or below; it falls at its next hit.
     /// </summary>
     public override void LossOfBenefits()
     {
-        int damage = _LoadDamageBonus ? _grantedDamage : 0;
-        int health = _LoadHealthBonus ? _grantedHealth : 0;
-        _LoadDamageBonus = false;
-        _LoadHealthBonus = false;
-        _grantedDamage = 0;
-        _grantedHealth = 0;
-        if (damage == 0 && health == 0) return;
+        int health = _AddHealthToRow;
         for (int i = 0; i < _RowOfAlly.Count; i++)
         {
             var m = _RowOfAlly[i];
             if (!m.Exists()) continue;
-            if (IsBody(m))
+            switch (m.Kind)
             {
-                m._Damage -= damage;
-                m._Health -= 2 * health;
-                continue;
+                case UnitKind.Soldier:
+                    if (m._Rank is not null) m._Damage = m._Rank._Damage;
+                    m._MaxHealth -= health;
+                    m._Health -= health;
+                    break;
+                case UnitKind.Soldier_FPS:
+                    if (m._Rank is not null) m._Damage = 2 * m._Rank._Damage;
+                    m._Health -= 2 * health;
+                    break;
+                case UnitKind.Soldier_Officers:
+                    m._MaxHealth -= health;
+                    m._Health -= health;
+                    if (m is Soldier_Officers officer)
+                    {
+                        officer._LoadDamageBonus = false;
+                        officer._LoadHealthBonus = false;
+                    }
+                    break;
             }
-            if (m.Kind != UnitKind.Soldier_Officers) m._Damage -= damage;
-            m._MaxHealth -= health;
-            m._Health -= health;
         }
     }
 
@@ -216,7 +218,7 @@ public class Soldier_Officers : Soldier, IRowBonuses
     }
 
     /// <summary>The player's first-person body, which stands in the rows like an officer.</summary>
-    private static bool IsBody(Soldier m) => m._IsFPShands || m.Kind == UnitKind.Soldier_FPS;
+    private static bool IsBody(Soldier m) => m.Kind == UnitKind.Soldier_FPS;
 
     private static bool IsOfficerLike(Soldier m) => m.Kind == UnitKind.Soldier_Officers || IsBody(m);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Volley.Content.Battle;
 using Volley.Engine.Maths;
 using Volley.Game.Battle;
+using Volley.Game.Modes;
 using Volley.Game.Tests.Support;
 using static Volley.Game.GlobalEnums;
 
@@ -9,7 +10,7 @@ namespace Volley.Game.Tests.Officers;
 
 /// <summary>
 /// Puts officers with chosen bonuses into a battle, including a sergeant made an officer (the
-/// armies' sergeant fights in the line), and a stand-in for the player's body.
+/// armies' sergeant fights in the line), and the player's body.
 /// </summary>
 internal static class OfficerRow
 {
@@ -31,15 +32,15 @@ internal static class OfficerRow
         return officer;
     }
 
-    /// <summary>A stand-in for the player's first-person body of the player's side, with the bonuses it would carry.</summary>
-    public static StandInBody Body(BattleFixture battle, float x, float z, int health, int damage)
+    /// <summary>The player's first-person body of the player's side, standing among the units at a point.</summary>
+    public static Soldier_FPS Body(BattleFixture battle, float x, float z, int health, int damage)
     {
-        StandInBody body = null!;
+        Soldier_FPS body = null!;
         battle.Host.Build(world =>
         {
             var unit = world.CreateObject("Body");
             unit.Transform.SetPositionAndRotation(new Vector3(x, 2.5f, z), Facing(Faction.Ally));
-            body = unit.AddComponent<StandInBody>();
+            body = unit.AddComponent<Soldier_FPS>();
             body._Faction = Faction.Ally;
             body._IsFPShands = true;
             body._Health = health;
@@ -50,19 +51,4 @@ internal static class OfficerRow
     }
 
     private static Quaternion Facing(Faction faction) => Euler.ToQuaternion(0f, faction == Faction.Ally ? 90f : -90f, 0f);
-}
-
-/// <summary>The player's body as the rows see it: a unit of its own kind with the four bonus fields of an officer.</summary>
-internal sealed class StandInBody : Soldier, IRowBonuses
-{
-    public int _AddDamageToRow;
-    public int _AddHealthToRow;
-    public bool _LoadDamageBonus = false;
-    public bool _LoadHealthBonus = false;
-
-    public override UnitKind Kind => UnitKind.Soldier_FPS;
-    int IRowBonuses.AddDamageToRow => _AddDamageToRow;
-    int IRowBonuses.AddHealthToRow => _AddHealthToRow;
-    bool IRowBonuses.LoadDamageBonus => _LoadDamageBonus;
-    bool IRowBonuses.LoadHealthBonus => _LoadHealthBonus;
 }

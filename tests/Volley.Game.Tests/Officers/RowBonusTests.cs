@@ -45,20 +45,22 @@ public class RowBonusTests
         Assert.Equal(first._Rank!._Damage, first._Damage);
     }
 
-    public static TheoryData<string, int, int, int, int> Deaths => new()
+    public static TheoryData<string, (int, int, int), (int, int, int), int> Deaths => new()
     {
-        // The captain falls: his bonuses go, the sergeant's (kept out so far) come in; the
-        // private keeps the upgrade he was placed with, and the sergeant loses the captain's health
-        // (his own bonus is for the others).
-        { "captain", 50 + 10 + 6, 100 + 10, 100 + 10, 130 },
-        // The sergeant never granted anything, so his fall takes nothing away.
-        { "sergeant", 50 + 10 + 10, 100 + 20, 100 + 20, 0 },
+        // The captain falls: the private is back at his type's damage (his upgrade gone with the
+        // bonus) and short of the captain's 20 health; the sergeant, kept out so far, grants his
+        // 6 and 10 on his next frame.
+        { "captain", (50, 100, 100), (56, 110, 110), -20 },
+        // The sergeant falls: he never granted his health, yet the row loses his 10, and the
+        // private his damage back to his type's. The captain's bonuses are no longer in force, so
+        // he grants them once more on his next frame.
+        { "sergeant", (50, 110, 110), (60, 130, 130), -10 },
     };
 
     [Theory]
     [MemberData(nameof(Deaths))]
-    public void A_fallen_officer_takes_back_only_what_he_gave_and_the_next_best_takes_over(
-        string fallen, int privateDamage, int privateHealth, int privateMaxHealth, int sergeantMaxHealth)
+    public void A_fallen_officer_sets_his_row_back_and_the_other_officer_grants_again(
+        string fallen, (int, int, int) privateAtOnce, (int, int, int) privateAfter, int survivorHealthChange)
     {
         using var battle = new BattleFixture();
         var sergeant = OfficerRow.Officer(battle, Faction.Ally, Rank.Sergeant, 0f, 2f, 6, 10);
@@ -70,20 +72,21 @@ public class RowBonusTests
         Assert.Equal((70, 120), (man._Damage, man._Health));
         Assert.False(sergeant._LoadDamageBonus || sergeant._LoadHealthBonus);
 
-        var victim = fallen == "captain" ? captain : sergeant;
+        var (victim, survivor) = fallen == "captain" ? (captain, sergeant) : (sergeant, captain);
+        int survivorHealth = survivor._Health, survivorMaxHealth = survivor._MaxHealth;
         victim.TakeDamage(10_000, TypeOfDamage.Normal);
-        battle.Host.Step(2);
 
-        Assert.Equal((privateDamage, privateHealth, privateMaxHealth), (man._Damage, man._Health, man._MaxHealth));
-        if (fallen == "captain")
-        {
-            Assert.True(sergeant._LoadDamageBonus && sergeant._LoadHealthBonus);
-            Assert.Equal(sergeantMaxHealth, sergeant._MaxHealth);
-        }
+        Assert.Equal(privateAtOnce, (man._Damage, man._Health, man._MaxHealth));
+        Assert.Equal((survivorHealth + survivorHealthChange, survivorMaxHealth + survivorHealthChange), (survivor._Health, survivor._MaxHealth));
+        Assert.False(survivor._LoadDamageBonus || survivor._LoadHealthBonus);
+
+        battle.Host.Step(2);
+        Assert.Equal(privateAfter, (man._Damage, man._Health, man._MaxHealth));
+        Assert.True(survivor._LoadDamageBonus && survivor._LoadHealthBonus);
     }
 
     [Fact]
-    public void An_enemy_officer_at_half_strength_gives_five_of_ten_and_dwindles_to_nothing()
+    public void An_enemy_officer_at_half_strength_gives_five_of_ten_and_dwindles_until_his_fall_takes_no_health()
     {
         SavedValues.ResetToDefaults();
         SavedValues._DifficultyMultiplier = 0.5f;
@@ -100,9 +103,10 @@ public class RowBonusTests
             Assert.Equal((0, 0), (captain._AddDamageToRow, captain._AddHealthToRow));
             Assert.Equal((55, 105), (man._Damage, man._Health));
 
-            // His fall takes back the five he gave, not the nothing he has left.
+            // What he has left to take is nothing: the private keeps the five health, and only his
+            // damage goes back to his type's.
             captain.TakeDamage(10_000, TypeOfDamage.Normal);
-            Assert.Equal((50, 100, 100), (man._Damage, man._Health, man._MaxHealth));
+            Assert.Equal((man._Rank!._Damage, 105, 105), (man._Damage, man._Health, man._MaxHealth));
         }
         finally
         {
@@ -111,7 +115,7 @@ public class RowBonusTests
     }
 
     [Fact]
-    public void The_players_body_in_a_row_gains_the_damage_and_twice_the_health_and_gives_them_back()
+    public void The_players_body_in_a_row_gains_the_damage_and_twice_the_health_and_loses_them_at_the_fall()
     {
         using var battle = new BattleFixture();
         var captain = OfficerRow.Officer(battle, Faction.Ally, Rank.Captain, 0f, 2f, 15, 20);
@@ -123,8 +127,9 @@ public class RowBonusTests
         Assert.Contains(captain, body._RegisterOfficer);
         Assert.Equal((65, 240), (body._Damage, body._Health));
 
+        // The body's damage comes back at twice its type's, like its health on the doubled scale.
         captain.TakeDamage(10_000, TypeOfDamage.Normal);
-        Assert.Equal((50, 200), (body._Damage, body._Health));
+        Assert.Equal((2 * body._Rank!._Damage, 200), (body._Damage, body._Health));
     }
 
     [Fact]
