@@ -57,7 +57,7 @@ public sealed class SkirmishBench : IBenchmark
         hub._BloodParticle = null;
         hub._BombParticle = null;
         var sounds = hub.AudioManager!;
-        sounds._HitBulletAndDyingScream = sounds._HitBulletMetal = sounds._March = sounds._Drum = sounds._FallBodyOnTheGrass = sounds._CommandFire = null;
+        sounds._HitBulletAndDyingScream = sounds._HitBulletMetal = sounds._March = sounds._Drum = sounds._FallBodyOnTheGrass = sounds._CommandFire = sounds._Changer = sounds._Paper = null;
         foreach (var combat in host.FindComponents<SoldierCombat>()) combat._ShotParticle = null;
     }
 

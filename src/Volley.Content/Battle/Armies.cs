@@ -10,6 +10,15 @@ namespace Volley.Content.Battle;
 /// texts. Health and damage are set so that a private falls to the second musket ball and heals
 /// between volleys while his line holds (15 every 1.5 s), an officer adds a third of a private's
 /// shot to his row, and a cannon ball kills the man it strikes and wounds those around him.
+///
+/// The officers' row bonuses come in tiers whose damage answers the health of the same tier: a
+/// captain's row (+20 health) outlasts a second ball from plain privates, while an enemy
+/// captain's row (+15 damage, 65 a shot) still brings it down in two. So an officer makes his row
+/// last one volley longer against a line without one, and two officers of a rank cancel out; a
+/// row led by a general or commander carries more of both. The drum (+5 damage, +10 health) and
+/// the colours (+15 health) are too small to keep out a captain or above, so they add to his; of
+/// the two, the colours' health counts over the drum's. The sergeant is no officer: he loads and fires in the line like a private, so
+/// he is made from the soldier's template and grants no bonus.
 /// The texts are English in every language slot until the translations arrive.
 /// </summary>
 public static class Armies
@@ -27,7 +36,7 @@ public static class Armies
         new(Rank.General, 420, 1600, 180, 40, 20, 30),
         new(Rank.Commander, 650, 2500, 220, 45, 25, 40),
         new(Rank.Drummer, 140, 600, 90, 0, 5, 10),
-        new(Rank.FlagBearger, 200, 800, 120, 0, 5, 25),
+        new(Rank.FlagBearger, 200, 800, 120, 0, 0, 15),
         new(Rank.Cannon, 900, 3000, 300, 60, 0, 0),
     ];
 

@@ -14,8 +14,19 @@ namespace Volley.Content.Battle;
 /// </summary>
 public static class BattleKit
 {
-    /// <summary>The animation set of a unit type (shared by every unit of every scene; it never changes once made).</summary>
-    public static AnimatorController ControllerFor(UnitLook look) => UnitAnimations.For(FigureVariants.KindOf((int)look.Rank));
+    /// <summary>
+    /// The animation set of a unit type (shared by every unit of every scene; it never changes once
+    /// made). A man who carries a musket drills without the musket's own track: his gun
+    /// positioning hangs it on his hands and back.
+    /// </summary>
+    public static AnimatorController ControllerFor(UnitLook look)
+    {
+        var kind = FigureVariants.KindOf((int)look.Rank);
+        return CarriesMusket(kind) ? UnitAnimations.MusketeerForGunPositioning : UnitAnimations.For(kind);
+    }
+
+    /// <summary>Privates, sergeants and a cannon's crew carry muskets; officers, drummers and colour bearers do not.</summary>
+    public static bool CarriesMusket(FigureKind kind) => kind is FigureKind.Private or FigureKind.Sergeant;
 
     public static BattleEffects CreateEffects() => new()
     {
@@ -43,8 +54,11 @@ public static class BattleKit
 
     public static UnitTemplates CreateTemplates(BattleEffects effects) => new(Figure, ControllerFor, effects);
 
-    private static void Figure(GameObject root, UnitLook look) =>
-        FigureVariants.Attach(root.Transform, (int)look.Rank, look.Nation == "British" ? Nation.British : Nation.Continental);
+    private static void Figure(GameObject root, UnitLook look)
+    {
+        var figure = FigureVariants.Attach(root.Transform, (int)look.Rank, look.Nation == "British" ? Nation.British : Nation.Continental);
+        if (CarriesMusket(FigureVariants.KindOf((int)look.Rank))) GunPosePoints.Attach(figure);
+    }
 
     private static Template Sound(string name) => SoundLibrary.OneShot(name);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Art.Figures;
 using Volley.Engine.Animation;
 using Volley.Engine.Audio;
 using Volley.Engine.Core;
@@ -124,6 +125,32 @@ public sealed class UnitTemplates
             soldier._MaxHealth = type._Health;
         }
         combat._Soldier = soldier;
+        PlaceMusket(root, animator, soldier);
         return soldier;
+    }
+
+    /// <summary>
+    /// A figure that brings the musket's pose points gets its gun positioning: on the musket
+    /// itself, so that the reload's gradual poses glide from where the musket is, and the relay of
+    /// the reload clip's events on the animated root.
+    /// </summary>
+    private static void PlaceMusket(GameObject root, Animator animator, Soldier soldier)
+    {
+        var unit = root.Transform;
+        var musket = unit.Find("Musket");
+        var left = unit.Find("Left Hand");
+        var right = unit.Find("Right Hand");
+        var back = unit.Find("Back");
+        if (musket is null || left is null || right is null || back is null) return;
+        var poses = new Transform[GunPositioning.PoseCount];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var point = unit.Find(GunPosePoints.Name(i));
+            if (point is null) return;
+            poses[i] = point;
+        }
+        var positioning = musket.GameObject.AddComponent<GunPositioning>();
+        positioning.Bind(animator, soldier, musket, left, right, back, poses);
+        root.AddComponent<HandParenting>().Bind(positioning);
     }
 }

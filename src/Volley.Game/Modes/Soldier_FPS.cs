@@ -9,7 +9,7 @@ namespace Volley.Game.Modes;
 /// crew it had. Enemies never pick it as a target by search; the first-person controls that
 /// walk, aim and fire it come with the first-person screen.
 /// </summary>
-public class Soldier_FPS : Soldier
+public class Soldier_FPS : Soldier, IRowBonuses
 {
     /// <summary>For a cannon body: cannoneer 1 still stands.</summary>
     public bool _Cannoner1Alive = true;
@@ -29,5 +29,19 @@ public class Soldier_FPS : Soldier
     /// <summary>For an officer body: its health bonus is already granted to its row.</summary>
     public bool _LoadHealthBonus;
 
+    /// <summary>
+    /// The row damage bonus the body stands for when the officers of its row compare theirs. The
+    /// take-over does not carry the officer's amounts, so a body compares with 0 unless it is given one.
+    /// </summary>
+    public int _AddDamageToRow;
+
+    /// <summary>The row health bonus the body stands for when the officers of its row compare theirs.</summary>
+    public int _AddHealthToRow;
+
     public override UnitKind Kind => UnitKind.Soldier_FPS;
+
+    int IRowBonuses.AddDamageToRow => _AddDamageToRow;
+    int IRowBonuses.AddHealthToRow => _AddHealthToRow;
+    bool IRowBonuses.LoadDamageBonus => _LoadDamageBonus;
+    bool IRowBonuses.LoadHealthBonus => _LoadHealthBonus;
 }

@@ -189,11 +189,16 @@ public class ModeManagerTests
         battle.Modes.ChangeToFps();
         Destroy(battle, unit);
         battle.Modes.LeaveFpsMode();
-        battle.Host.Step(3);
 
-        var officer = Assert.IsAssignableFrom<Soldier_Officers>(Assert.Single(battle.Ally._FactionSoldiers));
-        Assert.True(officer._LoadDamageBonus);
-        Assert.False(officer._LoadHealthBonus);
+        var officers = new List<Soldier_Officers>();
+        battle.World.FindObjectsOfType(officers);
+        var officer = Assert.Single(officers, o => o != unit);
+        Assert.Equal((true, false), (officer._LoadDamageBonus, officer._LoadHealthBonus));
+
+        // The bonus that was not in force comes in on the officer's own frames, nobody better standing in his row.
+        battle.Host.Step(3);
+        Assert.Same(officer, Assert.Single(battle.Ally._FactionSoldiers));
+        Assert.Equal((true, true), (officer._LoadDamageBonus, officer._LoadHealthBonus));
     }
 
     [Theory]
