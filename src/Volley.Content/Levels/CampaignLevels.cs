@@ -16,6 +16,9 @@ public static class CampaignLevels
     /// <summary>The middle of every level's flat battle strip.</summary>
     public static readonly Vector2 FieldCenter = new(150f, 60f);
 
+    /// <summary>Half the flat strip's size: narrow along z, so that woods and hills frame the battle camera's view.</summary>
+    public static readonly Vector2 StripHalfSize = new(55f, 22f);
+
     public static readonly LevelDesign[] All =
     [
         // A first taste: one line that stands and waits behind a farm.

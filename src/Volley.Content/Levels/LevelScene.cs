@@ -48,7 +48,7 @@ public static class LevelScene
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
 
-        Dress(LevelField.Build(world, design.FieldSeed, design.Relief, center: CampaignLevels.FieldCenter), design);
+        Dress(LevelField.Build(world, design.FieldSeed, design.Relief, CampaignLevels.StripHalfSize, CampaignLevels.FieldCenter), design);
 
         var effects = BattleKit.CreateEffects();
         var templates = BattleKit.CreateTemplates(effects);
@@ -88,11 +88,15 @@ public static class LevelScene
         camera.GameObject.AddComponent<BloomEffect>();
         modes._RtsCamera = camera.GetComponent<Camera>();
 
+        var info = InfoScreens.Build(world, hubObject);
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
-        BuildScreen.Build(world, modes);
+        var build = BuildScreen.Build(world, modes);
+        // A help page for each phase in the top right corner of its screen.
+        var topRight = new Vector2(1f, 1f);
+        InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));
+        InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, topRight, new Vector2(-16f, -16f));
         OutcomeScreens.Build(world, hubObject);
-        InfoScreens.Build(world, hubObject);
         FadeScreen.AddSceneFlow(world, hubObject);
 
         // The designer's formation stands in the Continental army's coats; the formation is
