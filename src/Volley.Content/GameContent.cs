@@ -17,5 +17,6 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(SceneryScene.Name, SceneryScene.Build);
     }
 }

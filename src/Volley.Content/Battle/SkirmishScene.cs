@@ -105,6 +105,7 @@ public static class SkirmishScene
         BuildScreen.Build(world, modes);
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
         OutcomeScreens.Build(world, hubObject);
+        Volley.Content.Interface.FadeScreen.AddSceneFlow(world, hubObject);
 
         var director = hubObject.AddComponent<SkirmishDirector>();
         director._AllyName = british._Name;

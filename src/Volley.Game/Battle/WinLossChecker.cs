@@ -169,7 +169,8 @@ public class WinLossChecker : Component
 
     private void BackToSandbox()
     {
-        // The way back into the editor comes with the sandbox's own issue; until then the picture stays.
+        var modes = GameController._I?.ModeManager;
+        if (modes.Exists()) modes.BackToSandboxMode();
     }
 
     private static void Show(GameObject? visual, bool shown)

@@ -56,7 +56,7 @@ public class ButtonConditionalFormating : Component
     }
 
     /// <summary>Shows the highlight on the chosen button and greys a unit the money does not cover.</summary>
-    public void UpdateButton()
+    public virtual void UpdateButton()
     {
         var hub = GameController._I;
         if (_HighlightImage.Exists()) _HighlightImage.Enabled = hub.Exists() && hub._SelectedUnitButton == _NumberOfButton;

@@ -1,8 +1,365 @@
+using System.Numerics;
 using Volley.Engine.Core;
+using Volley.Engine.Input;
+using Volley.Engine.Maths;
+using Volley.Engine.Rendering;
+using Volley.Game.Battle;
 
 namespace Volley.Game.Cameras;
 
-/// <summary>The battle camera that follows touch drags. The hub names it; its movement comes with the battle camera.</summary>
+/// <summary>
+/// The overhead camera of the battle and the sandbox ("RTS Camera"). One finger pans it and lets
+/// it glide on after release; two fingers (or the mouse wheel, or W and E) zoom through the field
+/// of view between 8 and 30; a double tap on an own unit flies it to that unit just before the
+/// take-over; when the player lets go of the zoom, height, depth and tilt slide back to the pose
+/// the scene gave it. It also times the current touch for the build grid's drag placement and
+/// gives the camera back to the finger once such a drag has ended.
+/// </summary>
 public class CameraControls : Component
 {
+    public const float MinFieldOfView = 8f;
+    public const float MaxFieldOfView = 30f;
+
+    /// <summary>Above this the zoom counts as let go and the view drifts back to the widest.</summary>
+    public const float ZoomReleaseFieldOfView = 29f;
+
+    /// <summary>A zoom key press or a wheel notch changes the field of view by this much.</summary>
+    public const float ZoomStep = 2f;
+
+    /// <summary>Degrees of field of view per pixel by which the two fingers' distance changes.</summary>
+    public const float PinchRate = 0.08f;
+
+    /// <summary>No single frame's drag moves the camera further than this many pixels would.</summary>
+    public const float MaxFrameDrag = 250f;
+
+    /// <summary>The glide speed is sampled from the drag at most this often (seconds).</summary>
+    public const float GlideSampleInterval = 0.05f;
+
+    /// <summary>A finger left alone after a pinch pans again once it has been down this long.</summary>
+    public const float RearmDelay = 0.1f;
+
+    /// <summary>A touch at least this long can have been a drag placement: lifting it gives the camera back.</summary>
+    public const float PlacementPressTime = 0.55f;
+
+    /// <summary>Below this field of view (and always in the sandbox) a drag slides the camera over the ground instead of sideways.</summary>
+    public const float GroundPanFieldOfView = 20f;
+
+    /// <summary>Only a camera higher than this is held inside the bounds; a lower one in the sandbox backs away.</summary>
+    public const float BoundsHeight = 70f;
+
+    /// <summary>The view the camera takes while flying to a unit, and how high above it it ends.</summary>
+    public const float FlyFieldOfView = 60f;
+    public const float FlyHeight = 4f;
+    public const float FlyTime = 1.2f;
+
+    public const int TutorialStepDragged = 1;
+    public const int TutorialStepZoomed = 2;
+
+    /// <summary>The camera's position and orientation (Euler degrees) before its first frame.</summary>
+    public Vector3 _StartPosition;
+    public Vector3 _StartRotation;
+
+    /// <summary>The camera whose field of view is zoomed; the one on this object when the scene gives none.</summary>
+    public Camera? _Camera;
+
+    /// <summary>This frame's finger movement, negated; y the vertical and z the horizontal one after limiting.</summary>
+    public Vector3 _mPosDelta;
+
+    /// <summary>The pointer's screen position at the last sample.</summary>
+    public Vector3 _TouchStart;
+
+    /// <summary>The finger movement sampled at most every 0.05 s: what the glide starts from.</summary>
+    public Vector3 _CheckDelta;
+
+    public float _DeltaTimer;
+
+    /// <summary>Panning is armed: cleared while two fingers are down.</summary>
+    public bool _TouchWork;
+
+    /// <summary>How long the finger (or none) has been down while panning was disarmed.</summary>
+    public float _TouchTimer;
+
+    /// <summary>Glide speeds: sideways, and (in the sandbox) in depth.</summary>
+    public float _Multiplier;
+    public float _MultiplierZ;
+
+    public Transform? _TargetTransform;
+    public bool _HasTarget;
+
+    /// <summary>The player holds the zoom; while clear, the view drifts back to the widest.</summary>
+    public bool _IsZooming;
+
+    /// <summary>Whether a one-finger drag pans; editors and unit handles clear it while the finger is theirs.</summary>
+    public bool _Control = true;
+
+    /// <summary>World x is held within _LeftStop … _RightStop and world z within _FrontStop … _BackStop.</summary>
+    public float _LeftStop = 100f;
+    public float _RightStop = 300f;
+    public float _FrontStop = -20f;
+    public float _BackStop = 60f;
+
+    /// <summary>Flies the camera to a unit that the player is about to take over; the flight ends after 1.2 s.</summary>
+    public void SetSoldierTarget(Transform pTransform)
+    {
+        _TargetTransform = pTransform;
+        _HasTarget = true;
+        Invoke(nameof(ExitTarget), FlyTime);
+    }
+
+    public void ExitTarget()
+    {
+        _TargetTransform = null;
+        _HasTarget = false;
+        _IsZooming = false;
+    }
+
+    protected override void Start()
+    {
+        if (!_Camera.Exists()) _Camera = GetComponent<Camera>();
+        Input.MultiTouchEnabled = true;
+        _StartPosition = Transform.Position;
+        _StartRotation = Transform.EulerAngles;
+    }
+
+    protected override void Update()
+    {
+        var hub = GameController._I;
+        if (!hub.Exists()) hub = null;
+        float dt = MathF.Max(0f, Time.DeltaTime);
+        int touches = Input.TouchCount;
+
+        KeepPressTimer(hub, touches, dt);
+
+        var camera = _Camera;
+        if (!camera.Exists()) return;
+
+        if (Input.GetKeyDown(Key.W)) Zoom(camera, -ZoomStep);
+        if (Input.GetKeyDown(Key.E)) Zoom(camera, ZoomStep);
+        if (camera.FieldOfView > ZoomReleaseFieldOfView) _IsZooming = false;
+        if (camera.FieldOfView < ZoomReleaseFieldOfView) ReportTutorial(hub, TutorialStepZoomed);
+
+        if (Time.TimeScale == 0f) return;
+        if (hub is not null && !hub._CameraControll) return;
+
+        if (_HasTarget)
+        {
+            FlyToTarget(camera, dt);
+            return;
+        }
+
+        bool sandbox = hub?._ModeManager is { } modes && modes.Exists() && modes._Sandbox;
+        ReturnToPose(camera, sandbox, dt);
+
+        if (touches == 2) Pinch(camera, hub);
+        // The mouse wheel is the desktop's pinch: a notch is a zoom step.
+        if (Input.ScrollDelta != 0f) Zoom(camera, -Input.ScrollDelta * ZoomStep);
+
+        _DeltaTimer += dt;
+        if (_TouchWork && _Control) Pan(camera, hub, sandbox, touches);
+        if (!_TouchWork) Rearm(touches, dt);
+        Glide(sandbox, dt);
+    }
+
+    protected override void LateUpdate()
+    {
+        var position = Transform.Position;
+        if (position.Y > BoundsHeight)
+        {
+            float x = Math.Clamp(position.X, _LeftStop, _RightStop);
+            float z = Math.Clamp(position.Z, _FrontStop, _BackStop);
+            if (x != position.X || z != position.Z) Transform.Position = new Vector3(x, position.Y, z);
+            return;
+        }
+        // A sandbox camera that has come down too low backs away along its view until it is high enough.
+        var hub = GameController._I;
+        if (hub.Exists() && hub._SandboxController.Exists())
+            Transform.Translate(new Vector3(0f, 0f, -10f * MathF.Max(0f, Time.DeltaTime)), Space.Self);
+    }
+
+    /// <summary>
+    /// Times the single touch for the build grid. A drag placement takes the camera from the finger;
+    /// once all fingers are up after a touch that long, the camera follows drags again. The sandbox
+    /// gives the camera back itself.
+    /// </summary>
+    private static void KeepPressTimer(GameController? hub, int touches, float dt)
+    {
+        if (hub is null) return;
+        if (touches == 1)
+        {
+            hub._BuildPressTimer += dt;
+        }
+        else if (touches == 0)
+        {
+            if (hub._BuildPressTimer >= PlacementPressTime && !hub._CameraControll && !hub._SandboxController.Exists())
+                hub._CameraControll = true;
+            hub._BuildPressTimer = 0f;
+        }
+    }
+
+    private void Zoom(Camera camera, float change)
+    {
+        camera.FieldOfView = Math.Clamp(camera.FieldOfView + change, MinFieldOfView, MaxFieldOfView);
+        _IsZooming = true;
+    }
+
+    private void FlyToTarget(Camera camera, float dt)
+    {
+        var target = _TargetTransform;
+        if (target is null || !target.GameObject.Exists())
+        {
+            _HasTarget = false;
+            return;
+        }
+        var goal = target.Position;
+        camera.FieldOfView += (FlyFieldOfView - camera.FieldOfView) * MathF.Min(2f * dt, 1f);
+        var position = Transform.Position;
+        var look = Rotations.LookRotation(goal - position);
+        Transform.Rotation = Rotations.Lerp(Transform.Rotation, look, MathF.Min(0.4f * dt, 1f));
+        var above = new Vector3(goal.X, goal.Y + FlyHeight, goal.Z);
+        Transform.Position = position + (above - position) * MathF.Min(3f * dt, 1f);
+    }
+
+    /// <summary>
+    /// The tilt always comes back to the scene's; height and depth only once the zoom is let go, so
+    /// that a zoomed-in view stays where the player put it.
+    /// </summary>
+    private void ReturnToPose(Camera camera, bool sandbox, float dt)
+    {
+        float back = MathF.Min(2f * dt, 1f);
+        Transform.Rotation = Rotations.Lerp(Transform.Rotation, Euler.ToQuaternion(_StartRotation), back);
+        if (_IsZooming) return;
+
+        camera.FieldOfView += (MaxFieldOfView - camera.FieldOfView) * MathF.Min(dt, 1f);
+        var position = Transform.Position;
+        if (!sandbox)
+        {
+            position.Y += (_StartPosition.Y - position.Y) * back;
+            position.Z += (_StartPosition.Z - position.Z) * back;
+            Transform.Position = position;
+        }
+        else if (position.Y < _StartPosition.Y - 8f)
+        {
+            // The sandbox camera may be flown low to edit; it only climbs back (and backs off) once it is well below its start.
+            position.Y += (_StartPosition.Y - position.Y) * back;
+            position.Z -= 42f * back;
+            Transform.Position = position;
+        }
+    }
+
+    private void Pinch(Camera camera, GameController? hub)
+    {
+        _Multiplier = 0f;
+        _MultiplierZ = 0f;
+        _mPosDelta.Z = 0f;
+        _TouchTimer = 0f;
+        if (hub is not null) hub._BuildPressTimer = 0f;
+
+        var first = Input.GetTouch(0);
+        var second = Input.GetTouch(1);
+        float previous = Vector2.Distance(first.Position - first.DeltaPosition, second.Position - second.DeltaPosition);
+        float current = Vector2.Distance(first.Position, second.Position);
+        // Fingers moving apart narrow the view (zoom in); closing them widens it.
+        Zoom(camera, (previous - current) * PinchRate);
+    }
+
+    private void Pan(Camera camera, GameController? hub, bool sandbox, int touches)
+    {
+        var pointer = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            _TouchStart = new Vector3(pointer, 0f);
+            _Multiplier = 0f;
+            _MultiplierZ = 0f;
+        }
+        if (Input.GetMouseButton(0))
+        {
+            _Multiplier = 0f;
+            _MultiplierZ = 0f;
+            float dx = pointer.X - _TouchStart.X;
+            float dy = pointer.Y - _TouchStart.Y;
+            _mPosDelta = new Vector3(-dx, -dy, 0f);
+            if (_DeltaTimer > GlideSampleInterval)
+            {
+                _CheckDelta = _mPosDelta;
+                _DeltaTimer = 0f;
+            }
+            _mPosDelta.Y = Math.Clamp(-dy, -MaxFrameDrag, MaxFrameDrag);
+            _mPosDelta.Z = Math.Clamp(-dx, -MaxFrameDrag, MaxFrameDrag);
+            _Multiplier = 1.3f * _CheckDelta.X;
+            _MultiplierZ = 1.3f * _CheckDelta.Y;
+            if (_mPosDelta != Vector3.Zero) ReportTutorial(hub, TutorialStepDragged);
+
+            float fov = camera.FieldOfView;
+            if (fov < GroundPanFieldOfView || sandbox)
+            {
+                // Zoomed in, the camera slides over the ground, the finger dragging the field along.
+                float scale = fov * 11f / 15000f;
+                Transform.Position += new Vector3(scale * _mPosDelta.Z, 0f, scale * _mPosDelta.Y);
+            }
+            else
+            {
+                Transform.Translate(new Vector3(fov / 1500f * _mPosDelta.Z, 0f, 0f), Space.Self);
+            }
+            _TouchStart = new Vector3(pointer, 0f);
+            _mPosDelta = Vector3.Zero;
+        }
+        if (touches >= 2) _TouchWork = false;
+    }
+
+    /// <summary>
+    /// After a pinch the finger left on the screen pans again only once it has rested 0.1 s, from
+    /// where it is then, so that the view does not jump by the way the fingers moved apart.
+    /// </summary>
+    private void Rearm(int touches, float dt)
+    {
+        if (touches > 1)
+        {
+            _TouchTimer = 0f;
+        }
+        else
+        {
+            _TouchTimer += dt;
+            if (_TouchTimer > RearmDelay)
+            {
+                _TouchStart = new Vector3(Input.MousePosition, 0f);
+                _Multiplier = 0f;
+                _MultiplierZ = 0f;
+                _mPosDelta.Z = 0f;
+                _TouchTimer = 0f;
+                _TouchWork = true;
+            }
+        }
+        if (touches == 0)
+        {
+            _TouchWork = true;
+            _TouchTimer = 0f;
+        }
+    }
+
+    /// <summary>After the finger lets go the camera glides on, losing about twice its speed's worth per second.</summary>
+    private void Glide(bool sandbox, float dt)
+    {
+        _Multiplier = Math.Clamp(_Multiplier, -MaxFrameDrag, MaxFrameDrag);
+        _MultiplierZ = Math.Clamp(_MultiplierZ, -MaxFrameDrag, MaxFrameDrag);
+        if (_Multiplier != 0f)
+        {
+            Transform.Translate(new Vector3(_Multiplier * 0.45f * dt, 0f, 0f), Space.Self);
+            _Multiplier -= 2f * _Multiplier * dt;
+        }
+        if (_Multiplier > -0.3f && _Multiplier < 0.3f) _Multiplier = 0f;
+        if (!sandbox) return;
+        if (_MultiplierZ != 0f)
+        {
+            var position = Transform.Position;
+            position.Z += _MultiplierZ * 0.45f * dt;
+            Transform.Position = position;
+            _MultiplierZ -= 2f * _MultiplierZ * dt;
+        }
+        if (_MultiplierZ > -0.3f && _MultiplierZ < 0.3f) _MultiplierZ = 0f;
+    }
+
+    private static void ReportTutorial(GameController? hub, int step)
+    {
+        if (hub?._TutorialController is { } tutorial && tutorial.Exists()) tutorial.CheckTutorialIndex(step);
+    }
 }

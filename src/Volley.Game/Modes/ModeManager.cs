@@ -70,13 +70,14 @@ public class ModeManager : Component
 
     protected override void Awake()
     {
+        // The level setup writes the level's own colour over this when its scene starts.
+        _PlayerFactionColor = FactionColor.Red;
         if (!_Sandbox && !_BuildArrayCreator.Exists()) _BuildArrayCreator = World.FindObjectOfType<BuildArray>();
     }
 
     protected override void Start()
     {
         if (!KeepModeAtStart) _GameMode = _Sandbox ? GameMode.Sandbox : GameMode.Building;
-        _PlayerFactionColor = FactionColor.Red;
     }
 
     protected override void Update()
@@ -386,6 +387,23 @@ public class ModeManager : Component
         dead._RegisterOfficer = body._RegisterOfficer;
         dead._FactionController = GameController._I?.Ally;
         dead.Die(TypeOfDamage.FromFps);
+    }
+
+    /// <summary>
+    /// After a sandbox battle: the sandbox scene loads again. Coming from the battle it restores
+    /// the scenario that was saved automatically when the battle started.
+    /// </summary>
+    public void BackToSandboxMode()
+    {
+        if (_GameMode != GameMode.Sandbox)
+        {
+            SavedValues._LoadAutoSave = true;
+            SavedValues._LoadSandboxScene = null;
+        }
+        var scenes = GameController._I?.ScenesController;
+        string scene = World.Scenes.ActiveSceneName;
+        if (scenes.Exists()) scenes.SceneLoad(scene);
+        else World.Scenes.Load(scene);
     }
 
     // ------------------------------------------------------------------ helpers

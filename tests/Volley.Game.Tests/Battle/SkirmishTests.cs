@@ -19,8 +19,8 @@ public class SkirmishTests
         host.Install(new GameContent());
         host.LoadScene(SkirmishScene.Name);
         var director = host.FindComponent<SkirmishDirector>()!;
-        host.StepSeconds(0.5f);
-        Assert.False(director.IsRunning); // the build phase waits for the button
+        host.StepSeconds(1.5f); // the screen fades in for a second, and the button waits
+        Assert.False(director.IsRunning);
         host.PressUi(BuildScreen.StartBattleName);
 
         Assert.True(host.StepUntil(() => director.IsOver, 180f), "the skirmish did not end within three minutes");

@@ -288,6 +288,20 @@ public class ModeManagerTests
         Assert.Equal(GameMode.Building, battle.Modes._GameMode);
     }
 
+    [Theory]
+    [InlineData(GameMode.Strategy, true)]
+    [InlineData(GameMode.Sandbox, false)]
+    public void Back_in_the_sandbox_after_a_battle_the_automatic_save_is_restored(GameMode mode, bool restore)
+    {
+        using var battle = new BattleFixture(mode);
+        battle.Modes._Sandbox = true;
+        battle.Modes._GameMode = mode;
+        SavedValues._LoadSandboxScene = "Meadow";
+        battle.Modes.BackToSandboxMode();
+        Assert.Equal(restore, SavedValues._LoadAutoSave);
+        Assert.Equal(restore ? null : "Meadow", SavedValues._LoadSandboxScene);
+    }
+
     private static int CountUnits(BattleFixture battle) => battle.World.FindObjectsOfType<Volley.Engine.Animation.Animator>().Count;
 
     private static void Destroy(BattleFixture battle, Soldier unit) => battle.World.Destroy(unit.GameObject);

@@ -17,14 +17,14 @@ public class BattleRunTests
     public void A_skirmish_started_by_its_button_is_fought_out_logged_and_saved()
     {
         using var data = new TempFolder();
-        File.WriteAllText(data.File("start.txt"), "# wait for the men to take their places, then start\n0.50 press-ui StartBattleButton\n");
+        File.WriteAllText(data.File("start.txt"), "# wait for the screen to fade in, then start\n1.50 press-ui StartBattleButton\n");
         var result = GameProcess.Run(Timeout, "--headless", "--scene", "Scene_Skirmish", "--set", "skirmish-size=8", "--seed", "1",
             "--seconds", "90", "--script", data.File("start.txt"), "--data-dir", data.Path, "--log", "-");
 
         Assert.Equal(0, result.ExitCode);
         var started = Regex.Match(result.Output, @"^\s*([\d.]+) \[info\] battle started: 8 against 8$", RegexOptions.Multiline);
         Assert.True(started.Success, "no 'battle started' line");
-        Assert.True(double.Parse(started.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 0.5, "the battle started before the button was pressed");
+        Assert.True(double.Parse(started.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 1.5, "the battle started before the button was pressed");
         var outcome = Regex.Match(result.Output, @"\[info\] battle (won|lost) after (\d+) s$", RegexOptions.Multiline);
         Assert.True(outcome.Success, "no outcome line");
         Assert.InRange(int.Parse(outcome.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 89);
