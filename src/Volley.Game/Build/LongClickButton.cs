@@ -57,14 +57,10 @@ public class LongClickButton : Component
         if (tutorial.Exists()) tutorial.CheckTutorialIndex(4);
     }
 
-    /// <summary>
-    /// Opens the unit information lightbox for <see cref="_Ranks"/>, which also stops the game.
-    /// The lightbox itself comes with the information lightbox: this is where it is called,
-    /// <c>hub.InfoController.LightBoxView(_Ranks)</c>, when the hub has one.
-    /// </summary>
+    /// <summary>Opens the unit information lightbox for <see cref="_Ranks"/>, which also stops the game.</summary>
     protected virtual void OpenLightBox()
     {
         var info = GameController._I?.InfoController;
-        if (!info.Exists() || _Ranks is null) return;
+        if (info.Exists() && _Ranks is not null) info.LightBoxView(_Ranks);
     }
 }
