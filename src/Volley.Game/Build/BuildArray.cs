@@ -49,6 +49,8 @@ public class BuildArray : Component
         var placeholder = GetComponent<MeshRenderer>();
         if (placeholder is not null) Destroy(placeholder);
 
+        // Without a slot to copy the rows stay empty: nothing can be placed, but selling still finds its rows.
+        if (_BuildSlotTemplate is null) Log.Error("the build grid has no slot to lay out");
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (int r = 0; r < _ArrayWidth; r++)
@@ -180,11 +182,7 @@ public class BuildArray : Component
 
     private BuildSlot? MakeSlot(Vector3 position, Quaternion rotation, int column, int row)
     {
-        if (_BuildSlotTemplate is null)
-        {
-            Log.Error("the build grid has no slot to lay out");
-            return null;
-        }
+        if (_BuildSlotTemplate is null) return null;
         var copy = World.Instantiate(_BuildSlotTemplate, position, rotation);
         copy.Name = string.Create(CultureInfo.InvariantCulture, $"BuildSlot {row} {column}");
         var slot = copy.GetComponent<BuildSlot>();
