@@ -49,9 +49,10 @@ public class BuildingController : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        var first = Instance;
+        if (first is not null && first != this && first.World == World)
         {
-            // One controller per scene: a second one steps aside.
+            // One controller per scene: a second one steps aside. (A controller of another world is a finished game.)
             Destroy(this);
             return;
         }

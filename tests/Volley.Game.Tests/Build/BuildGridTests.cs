@@ -51,3 +51,78 @@ public class BuildGridTests
         Assert.Equal((1, 0), (unit._Column, unit._Row));
     }
 }
+
+public class CannonFootprintTests
+{
+    /// <summary>A cannon is chosen (button 5) with money for two; a private may stand on one cell first.</summary>
+    private static BuildPhaseScene WithCannonChosen(int occupiedRow, int occupiedColumn)
+    {
+        var scene = new BuildPhaseScene(money: 2000);
+        if (occupiedRow >= 0) scene.TapSlot(occupiedRow, occupiedColumn);
+        scene.Choose("UnitButton5");
+        Assert.Equal(Rank.Cannon, scene.Builder._ActivRank!._Rank);
+        return scene;
+    }
+
+    [Theory]
+    // anchor row, anchor column, occupied row and column (−1: none), fits
+    [InlineData(3, 0, -1, -1, false)]
+    [InlineData(3, 9, -1, -1, false)]
+    [InlineData(3, 8, -1, -1, true)]
+    [InlineData(2, 1, -1, -1, false)]
+    [InlineData(4, 1, -1, -1, false)]
+    [InlineData(3, 1, -1, -1, true)]
+    [InlineData(3, 5, 0, 6, false)]
+    [InlineData(3, 5, 4, 4, false)]
+    [InlineData(3, 5, 0, 7, true)]
+    public void A_cannon_fits_only_where_its_fifteen_slots_are_free(int row, int column, int occupiedRow, int occupiedColumn, bool fits)
+    {
+        using var scene = WithCannonChosen(occupiedRow, occupiedColumn);
+        int money = scene.Money._Money;
+        int before = scene.Placed;
+
+        scene.TapSlot(row, column);
+
+        Assert.Equal(fits ? money - 900 : money, scene.Money._Money);
+        Assert.Equal(fits ? before + 1 : before, scene.Placed);
+        for (int r = 0; r < 5; r++)
+        {
+            for (int c = 0; c < 10; c++)
+            {
+                bool underCannon = fits && r >= row - 3 && r <= row + 1 && c >= column - 1 && c <= column + 1;
+                bool underPrivate = r == occupiedRow && c == occupiedColumn;
+                Assert.True((scene.Slot(r, c) is null) == (underCannon || underPrivate), $"slot {r} {c}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_second_cannon_beside_the_first_does_not_fit_and_costs_nothing()
+    {
+        using var scene = WithCannonChosen(-1, -1);
+        scene.TapSlot(3, 1);
+        Assert.Equal(1100, scene.Money._Money);
+        scene.TapSlot(3, 2);
+        Assert.Equal((1100, 1), (scene.Money._Money, scene.Placed));
+        Assert.NotNull(scene.Slot(3, 3));
+    }
+
+    [Fact]
+    public void A_finger_on_a_cannon_anchor_lights_the_whole_footprint_and_lifting_it_puts_the_light_out()
+    {
+        using var scene = WithCannonChosen(-1, -1);
+        scene.Host.Down(scene.SlotOnScreen(3, 4));
+        scene.Host.Step(2);
+        Assert.Equal(BuildSlot.Highlighted, scene.Slot(4, 5)!.Tint);
+        Assert.Equal(BuildSlot.Highlighted, scene.Slot(0, 3)!.Tint);
+        Assert.Equal(BuildSlot.Normal, scene.Slot(0, 6)!.Tint);
+        scene.Host.Move(scene.SlotOnScreen(1, 9));
+        scene.Host.Step();
+        Assert.Equal(BuildSlot.Normal, scene.Slot(0, 3)!.Tint);
+        scene.Host.Up();
+        scene.Host.Step(2);
+        var slots = new List<BuildSlot>();
+        scene.Grid.GetSlots(slots);
+        Assert.All(slots, slot => Assert.Equal(BuildSlot.Normal, slot.Tint));
+    }
+}
