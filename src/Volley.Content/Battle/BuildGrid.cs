@@ -9,7 +9,7 @@ namespace Volley.Content.Battle;
 
 /// <summary>
 /// The build grid on the field: a marker object at the grid's first corner and the slots it lays
-/// out, each a low, flat tile of pale chalked turf with a darker rim that lights green under the
+/// out, each a low, flat tile of trodden straw with a darker rim that lights green under the
 /// finger. Each tile has a thin box collider across its whole square, so taps and drags reach it.
 /// </summary>
 public static class BuildGrid
@@ -71,13 +71,13 @@ public static class BuildGrid
         slot._TileImage = renderer;
     });
 
-    /// <summary>Pale chalked turf, a shade darker toward a narrow rim, so neighbouring tiles read as squares.</summary>
+    /// <summary>Trodden straw over the turf, darker toward a narrow rim, so neighbouring tiles read as squares without glaring in the sun.</summary>
     private static Texture PaintTile() => new Texture("build tile", 32, 32).Fill(static (u, v) =>
     {
         float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v));
-        float rim = edge < 0.08f ? 0.72f : 1f;
+        float rim = edge < 0.08f ? 0.7f : 1f;
         float grain = 0.94f + 0.06f * ValueNoise.Fractal(u * 8f, v * 8f, 2, seed: 5, period: 8);
         float shade = rim * grain;
-        return new Color(0.93f * shade, 0.90f * shade, 0.78f * shade);
+        return new Color(0.74f * shade, 0.70f * shade, 0.52f * shade);
     });
 }
