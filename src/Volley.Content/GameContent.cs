@@ -1,4 +1,5 @@
 using Volley.Content.Battle;
+using Volley.Content.Levels;
 using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
@@ -18,5 +19,6 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(SceneryScene.Name, SceneryScene.Build);
+        LevelScene.Register(world);
     }
 }

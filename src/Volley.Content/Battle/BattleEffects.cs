@@ -1,5 +1,6 @@
 using Volley.Engine.Audio;
 using Volley.Engine.Core;
+using Volley.Game.Audio;
 
 namespace Volley.Content.Battle;
 
@@ -32,4 +33,26 @@ public sealed class BattleEffects
     public Template? CannonWheels { get; init; }
     public Template? HitBulletMetal { get; init; }
     public Template? Drum { get; init; }
+
+    /// <summary>Hands the scene's shared sounds to its audio manager.</summary>
+    public void FillSounds(AudioManager sounds)
+    {
+        sounds._HitBulletAndDyingScream = HitBulletAndDyingScream;
+        sounds._Pop = Pop;
+        sounds._FallBodyOnTheGrass = FallBodyOnTheGrass;
+        sounds._March = March;
+        sounds._Walking = Walking;
+        sounds._CommandFire = CommandFire;
+        sounds._Cough = Cough;
+        sounds._Changer = Changer;
+        sounds._Paper = Paper;
+        sounds._Click = Click;
+        sounds._StartBattle = StartBattle;
+        sounds._ChangeChapter = ChangeChapter;
+        sounds._DeleteSoldier = DeleteSoldier;
+        sounds._Explosion = Explosion;
+        sounds._CannonWheels = CannonWheels;
+        sounds._HitBulletMetal = HitBulletMetal;
+        sounds._Drum = Drum;
+    }
 }

@@ -83,7 +83,7 @@ public static class SkirmishScene
         var hub = hubObject.AddComponent<GameController>();
         var modes = hubObject.AddComponent<ModeManager>();
         var sounds = hubObject.AddComponent<AudioManager>();
-        Fill(sounds, effects);
+        effects.FillSounds(sounds);
         hub._ModeManager = modes;
         hub._AudioManager = sounds;
         hub._BloodParticle = effects.Blood;
@@ -148,27 +148,6 @@ public static class SkirmishScene
         soldier._Damage = type._Damage;
         soldier._MaxHealth = type._Health;
         soldier._SoldierCombat!._StartCommand = Command.Offense;
-    }
-
-    private static void Fill(AudioManager sounds, BattleEffects effects)
-    {
-        sounds._HitBulletAndDyingScream = effects.HitBulletAndDyingScream;
-        sounds._Pop = effects.Pop;
-        sounds._FallBodyOnTheGrass = effects.FallBodyOnTheGrass;
-        sounds._March = effects.March;
-        sounds._Walking = effects.Walking;
-        sounds._CommandFire = effects.CommandFire;
-        sounds._Cough = effects.Cough;
-        sounds._Changer = effects.Changer;
-        sounds._Paper = effects.Paper;
-        sounds._Click = effects.Click;
-        sounds._StartBattle = effects.StartBattle;
-        sounds._ChangeChapter = effects.ChangeChapter;
-        sounds._DeleteSoldier = effects.DeleteSoldier;
-        sounds._Explosion = effects.Explosion;
-        sounds._CannonWheels = effects.CannonWheels;
-        sounds._HitBulletMetal = effects.HitBulletMetal;
-        sounds._Drum = effects.Drum;
     }
 
     private static int ReadInt(World world, string name, int fallback, int min, int max)

@@ -53,11 +53,14 @@ public class SceneryTests
         }
     }
 
-    [Fact]
-    public void The_battle_strip_is_flat_and_the_ground_beyond_rises_into_hills()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(150f, 25f)] // a campaign level's strip lies beyond the retreat line at x = 90
+    public void The_battle_strip_is_flat_and_the_ground_beyond_rises_into_hills(float centerX, float centerZ)
     {
         using var host = new HeadlessHost();
-        var field = LevelField.Build(host.World, seed: 5);
+        var center = new Vector2(centerX, centerZ);
+        var field = LevelField.Build(host.World, seed: 5, center: center);
         host.Step();
 
         var grid = field.Grid;
@@ -77,7 +80,7 @@ public class SceneryTests
         var random = new Random(3);
         for (int i = 0; i < 40; i++)
         {
-            var at = new Vector3((float)(random.NextDouble() * 2 - 1) * 60f, 30f, (float)(random.NextDouble() * 2 - 1) * 40f);
+            var at = new Vector3(centerX + (float)(random.NextDouble() * 2 - 1) * 60f, 30f, centerZ + (float)(random.NextDouble() * 2 - 1) * 40f);
             Assert.True(host.World.Physics.Raycast(at, -Vector3.UnitY, out var hit, 60f));
             Assert.Equal(0f, hit.Point.Y, 3);
         }

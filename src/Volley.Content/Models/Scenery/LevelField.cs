@@ -5,8 +5,9 @@ using Volley.Engine.Rendering;
 namespace Volley.Content.Models.Scenery;
 
 /// <summary>
-/// A campaign level's field: a flat battle strip around the origin, where the two armies face each
-/// other along x (the player's side at negative x) and nobody fights uphill, and beyond it ground
+/// A campaign level's field: a flat battle strip (around the origin unless the level centres it
+/// elsewhere), where the two armies face each other along x (the player's side at the lower x)
+/// and nobody fights uphill, and beyond it ground
 /// that rises gently into low hills. The level then puts its named props where it wants them (a
 /// farmhouse, a fence line, a path) and scatters woods over the rest by seed. Everything it places
 /// hangs under one "Scenery" object.
@@ -27,8 +28,9 @@ public sealed class LevelField
 
     private readonly List<(Vector2 At, float Reach)> _taken = new();
 
-    private LevelField(World world, HeightGrid grid, GameObject ground, GameObject scenery, Vector2 stripHalfSize, float relief, int seed)
+    private LevelField(World world, HeightGrid grid, GameObject ground, GameObject scenery, Vector2 center, Vector2 stripHalfSize, float relief, int seed)
     {
+        Center = center;
         World = world;
         Grid = grid;
         Ground = ground;
@@ -50,27 +52,30 @@ public sealed class LevelField
 
     public Vector2 StripHalfSize { get; }
 
+    /// <summary>The middle of the battle strip in world x and z.</summary>
+    public Vector2 Center { get; }
+
     /// <summary>The height of the highest hills, in units.</summary>
     public float Relief { get; }
 
     public int Seed { get; }
 
     /// <summary>Makes the ground: the strip flat at height 0, hills of up to <paramref name="relief"/> around it, shaped by <paramref name="seed"/>.</summary>
-    public static LevelField Build(World world, int seed = 1, float relief = 14f, Vector2? stripHalfSize = null)
+    public static LevelField Build(World world, int seed = 1, float relief = 14f, Vector2? stripHalfSize = null, Vector2 center = default)
     {
         var strip = stripHalfSize ?? DefaultStripHalfSize;
         var half = strip + new Vector2(Surround);
         int samplesX = (int)MathF.Ceiling(2f * half.X / CellSize) + 1, samplesZ = (int)MathF.Ceiling(2f * half.Y / CellSize) + 1;
-        var grid = new HeightGrid(samplesX, samplesZ, CellSize, new Vector3(-half.X, 0f, -half.Y))
-            .Fill((x, z) => HeightOf(x, z, strip, relief, seed));
+        var grid = new HeightGrid(samplesX, samplesZ, CellSize, new Vector3(center.X - half.X, 0f, center.Y - half.Y))
+            .Fill((x, z) => HeightOf(x - center.X, z - center.Y, strip, relief, seed));
 
         var ground = Models.Ground.Create(world, "Ground", grid, new Material(Color.White, FieldTextures.GroundSpeckle(), Vector2.One));
         ground.GetComponent<TerrainRenderer>()!.TextureTile = 3f;
         var scenery = world.CreateObject("Scenery");
-        return new LevelField(world, grid, ground, scenery, strip, relief, seed);
+        return new LevelField(world, grid, ground, scenery, center, strip, relief, seed);
     }
 
-    /// <summary>The shape of the ground before it is sampled: 0 on the strip and its margin, rising smoothly into the hills.</summary>
+    /// <summary>The shape of the ground before it is sampled, from the strip's middle: 0 on the strip and its margin, rising smoothly into the hills.</summary>
     public static float HeightOf(float x, float z, Vector2 stripHalfSize, float relief, int seed)
     {
         float outside = MathF.Max(MathF.Abs(x) - stripHalfSize.X, MathF.Abs(z) - stripHalfSize.Y) - FlatMargin;
@@ -84,7 +89,7 @@ public sealed class LevelField
     }
 
     public bool IsInBattleStrip(float x, float z, float margin = 0f) =>
-        MathF.Abs(x) <= StripHalfSize.X + margin && MathF.Abs(z) <= StripHalfSize.Y + margin;
+        MathF.Abs(x - Center.X) <= StripHalfSize.X + margin && MathF.Abs(z - Center.Y) <= StripHalfSize.Y + margin;
 
     /// <summary>The ground's height under a point, as units stand on it.</summary>
     public float HeightAt(float x, float z) => Grid.HeightAt(x, z);
@@ -175,7 +180,7 @@ public sealed class LevelField
             float turn = MathF.Tau * (i + random.Range(-0.3f, 0.3f)) / woodCount;
             var edge = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
             float toEdge = MathF.Min(StripHalfSize.X / MathF.Max(MathF.Abs(edge.X), 1e-3f), StripHalfSize.Y / MathF.Max(MathF.Abs(edge.Y), 1e-3f));
-            woods[i] = edge * (toEdge + random.Range(15f, 80f));
+            woods[i] = Center + edge * (toEdge + random.Range(15f, 80f));
         }
 
         int planted = 0;
@@ -194,7 +199,7 @@ public sealed class LevelField
                 }
                 else
                 {
-                    at = new Vector2(random.Range(-spanX, spanX), random.Range(-spanZ, spanZ));
+                    at = Center + new Vector2(random.Range(-spanX, spanX), random.Range(-spanZ, spanZ));
                 }
                 if (IsInBattleStrip(at.X, at.Y, FlatMargin + 2f)) continue;
 

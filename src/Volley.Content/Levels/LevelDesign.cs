@@ -1,0 +1,50 @@
+using System.Numerics;
+using Volley.Content.Models.Scenery;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Content.Levels;
+
+/// <summary>One of the designer's enemy units: its kind, where it stands (world x and z), and the order it starts the battle with.</summary>
+public sealed record EnemyPlacement(Rank Rank, Vector2 At, Command Command);
+
+/// <summary>A prop of the level's scenery at a spot, turned <paramref name="Yaw"/> degrees.</summary>
+public sealed record PropPlacement(SceneryKind Kind, Vector2 At, float Yaw = 0f);
+
+/// <summary>A fence or stone wall laid from one spot to another.</summary>
+public sealed record LinePlacement(SceneryKind Kind, Vector2 From, Vector2 To);
+
+/// <summary>
+/// A campaign level as the designer authors it: its number and budgets, the player's colour, the
+/// field's shape and scenery, and the enemy formation with its orders. The level scene builder
+/// turns it into a scene; nothing here is logic.
+/// </summary>
+public sealed record LevelDesign
+{
+    public required int Number { get; init; }
+
+    /// <summary>The build phase's money in chapter 1 and in chapter 2.</summary>
+    public required int Budget { get; init; }
+    public required int BudgetChapter2 { get; init; }
+
+    public FactionColor PlayerColor { get; init; } = FactionColor.Red;
+
+    public int FieldSeed { get; init; } = 1;
+    public float Relief { get; init; } = 14f;
+    public int Trees { get; init; } = 50;
+    public int Bushes { get; init; } = 12;
+
+    public IReadOnlyList<PropPlacement> Props { get; init; } = [];
+    public IReadOnlyList<LinePlacement> Lines { get; init; } = [];
+    public IReadOnlyList<(Vector2 From, Vector2 To)> Paths { get; init; } = [];
+
+    public required IReadOnlyList<EnemyPlacement> Enemies { get; init; }
+
+    /// <summary>The scene's name: "Scene_Level" and the number.</summary>
+    public string SceneName => $"Scene_Level{Number}";
+
+    /// <summary>A rank of <paramref name="count"/> enemy units along z from <paramref name="start"/>, <paramref name="spacing"/> apart.</summary>
+    public static IEnumerable<EnemyPlacement> Line(Rank rank, Vector2 start, int count, float spacing, Command command)
+    {
+        for (int i = 0; i < count; i++) yield return new EnemyPlacement(rank, start + new Vector2(0f, i * spacing), command);
+    }
+}

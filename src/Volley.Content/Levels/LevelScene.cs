@@ -1,0 +1,134 @@
+using System.Numerics;
+using Volley.Content.Battle;
+using Volley.Content.Interface;
+using Volley.Content.Models.Scenery;
+using Volley.Engine.Core;
+using Volley.Engine.Maths;
+using Volley.Engine.Rendering;
+using Volley.Game.Audio;
+using Volley.Game.Battle;
+using Volley.Game.Build;
+using Volley.Game.Modes;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Content.Levels;
+
+/// <summary>
+/// Builds a campaign level from its design: the field and its scenery, the battle's hub with its
+/// managers, both sides, the designer's enemy formation (rebuilt from the enemy army when the
+/// scene starts), the build grid, the battle camera, and the screens of the build phase, the
+/// battle, the outcome and the lightbox, under the fade that every level scene opens with.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>The battle camera's start: south of the field, high enough to be held inside its bounds, looking north over both lines.</summary>
+    public static readonly Vector3 CameraPosition = new(145f, 74f, 14f);
+    public static readonly Vector3 CameraAngles = new(56f, 0f, 0f);
+
+    /// <summary>The grid's first slot: rows run toward the enemy (+x), columns along z.</summary>
+    public static readonly Vector3 GridOrigin = new(117f, 0f, 53f);
+    public const int GridRows = 5;
+    public const int GridColumns = 10;
+    public const float GridSpacing = 1.5f;
+
+    public static void Register(World world)
+    {
+        foreach (var design in CampaignLevels.All) world.Scenes.Register(design.SceneName, w => Build(w, design));
+    }
+
+    public static void Build(World world, LevelDesign design)
+    {
+        var settings = world.RenderSettings;
+        settings.FogStart = 90f;
+        settings.FogEnd = 430f;
+        settings.Fog = settings.SkyHorizon;
+        settings.ShadowDistance = 90f;
+
+        var sun = world.CreateObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
+
+        Dress(LevelField.Build(world, design.FieldSeed, design.Relief, center: CampaignLevels.FieldCenter), design);
+
+        var effects = BattleKit.CreateEffects();
+        var templates = BattleKit.CreateTemplates(effects);
+        var british = Armies.British(templates);
+        var continental = Armies.Continental(templates);
+
+        var hubObject = world.CreateObject("GameController");
+        var hub = hubObject.AddComponent<GameController>();
+        var modes = hubObject.AddComponent<ModeManager>();
+        var sounds = hubObject.AddComponent<AudioManager>();
+        effects.FillSounds(sounds);
+        hub._ModeManager = modes;
+        hub._AudioManager = sounds;
+        hub._BloodParticle = effects.Blood;
+        hub._BombParticle = effects.BombBlast;
+
+        var level = hubObject.AddComponent<LevelSetup>();
+        level._NumberOfLevel = design.Number;
+        level._LevelMoneyBudget = design.Budget;
+        level._LevelMoneyBudgetChapter2 = design.BudgetChapter2;
+        level._PlayerFactionColor = design.PlayerColor;
+        hub._LevelSetup = level;
+        hub._MoneyManager = hubObject.AddComponent<MoneyManager>();
+        var formation = hubObject.AddComponent<BuildEnemyFormation>();
+        formation._BritishArmy = british;
+        formation._ContinentalArmy = continental;
+        hub._BuildEnemyFormation = formation;
+
+        var ally = Side<BattleCommands>(world, "Ally");
+        var enemy = Side<EnemyBattleCommads>(world, "Enemy");
+        ally._Enemy = enemy;
+        enemy._Enemy = ally;
+        hub._Ally = ally;
+        hub._Enemy = enemy;
+
+        var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
+        camera.GameObject.AddComponent<BloomEffect>();
+        modes._RtsCamera = camera.GetComponent<Camera>();
+
+        modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
+        modes._RtsCanvas.GameObject.SetActive(false);
+        BuildScreen.Build(world, modes);
+        OutcomeScreens.Build(world, hubObject);
+        InfoScreens.Build(world, hubObject);
+        FadeScreen.AddSceneFlow(world, hubObject);
+
+        // The designer's formation stands in the Continental army's coats; the formation is
+        // rebuilt from whichever army the side being played fights, as the scene starts.
+        var towardPlayer = Euler.ToQuaternion(0f, -90f, 0f);
+        for (int i = 0; i < design.Enemies.Count; i++)
+        {
+            var placed = design.Enemies[i];
+            var type = continental._AllRanks[(int)placed.Rank];
+            if (type._SoldierTemplate is null) continue;
+            var unit = world.Instantiate(type._SoldierTemplate, new Vector3(placed.At.X, 0f, placed.At.Y), towardPlayer);
+            unit.Name = $"Enemy {i} ({placed.Rank})";
+            var soldier = unit.GetComponent<Soldier>()!;
+            soldier._Faction = Faction.Enemy;
+            soldier._FactionController = enemy;
+            soldier._SoldierCombat!._ActualCommand = placed.Command;
+        }
+    }
+
+    private static void Dress(LevelField field, LevelDesign design)
+    {
+        foreach (var (from, to) in design.Paths) field.PaintPath(from, to);
+        foreach (var prop in design.Props) field.Place(prop.Kind, prop.At, prop.Yaw);
+        foreach (var line in design.Lines) field.PlaceLine(line.Kind, line.From, line.To);
+        field.Scatter(design.FieldSeed, design.Trees, design.Bushes);
+    }
+
+    private static FactionController Side<TCommands>(World world, string name) where TCommands : BattleCommands, new()
+    {
+        var side = world.CreateObject(name);
+        var controller = side.AddComponent<FactionController>();
+        // Both sides keep the registry's direction of +1, as in the skirmish: the file test reads
+        // "x times the direction below my x", which with −1 counts a whole side standing at
+        // positive x as behind each of its men.
+        controller._Direct = 1;
+        controller._BattleCommands = side.AddComponent<TCommands>();
+        return controller;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Volley.Content;
+using Volley.Content.Levels;
+using Volley.Engine.Core;
+using Volley.Engine.Hosting;
+using Volley.Game.Battle;
+using Volley.Game.Progress;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Game.Tests.Levels;
+
+/// <summary>
+/// A campaign level played headlessly by a scripted player: the scene loads, the plan's units are
+/// bought and placed on grid cells as the build grid places them, the battle starts, the player
+/// gives one order, and the battle runs to its outcome.
+/// </summary>
+internal static class LevelTrial
+{
+    /// <summary>A unit of the plan: its type, and the grid cell (row toward the enemy, column along the line).</summary>
+    public sealed record Placement(Rank Rank, int Row, int Column);
+
+    public sealed record Result(bool Won, float Seconds, int Spent, int AlliesLeft, int EnemiesLeft);
+
+    public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
+    {
+        SavedValues.ResetToDefaults();
+        SavedValues._IsTutorialEnded = 1;
+        using var host = new HeadlessHost(seed: seed, frameTime: 1f / 30f);
+        host.Install(new GameContent());
+        host.LoadScene(level.SceneName);
+        host.StepSeconds(1.2f);
+        var hub = GameController._I!;
+        var army = hub.BuildEnemyFormation!._AllyArmy!;
+
+        int spent = 0;
+        host.Build(world =>
+        {
+            var cell = world.CreateObject("Trial cell");
+            foreach (var unit in plan)
+            {
+                var type = army._AllRanks[(int)unit.Rank];
+                cell.Transform.Position = LevelScene.GridOrigin + new Vector3(unit.Row * LevelScene.GridSpacing, 0f, unit.Column * LevelScene.GridSpacing);
+                hub.ModeManager!.CreateSoldier(type, cell.Transform, unit.Column, unit.Row);
+                spent += type._RecruitmentPrice;
+            }
+        });
+        host.StepSeconds(0.5f);
+        hub.ModeManager!.StartBattle();
+        host.StepSeconds(0.5f);
+        var commands = hub.Ally!.BattleCommands!;
+        if (order == Command.Offense) commands.SetCommandOffensiveUserEvent();
+        else if (order == Command.HoldPosition) commands.SetCommandHoldPosition();
+
+        var checker = host.FindComponent<WinLossChecker>()!;
+        float start = host.World.Time.TimeSinceStart;
+        host.StepUntil(() => checker.GameEnded, limit);
+        return new Result(hub.Enemy!._FactionSoldiers.Count == 0 && checker.GameEnded, host.World.Time.TimeSinceStart - start, spent,
+            hub.Ally._FactionSoldiers.Count, hub.Enemy._FactionSoldiers.Count);
+    }
+
+    /// <summary><paramref name="count"/> units of a type along a row, from the middle of the grid outward.</summary>
+    public static IEnumerable<Placement> Row(Rank rank, int row, int count, int firstColumn = 0)
+    {
+        for (int i = 0; i < count; i++) yield return new Placement(rank, row, firstColumn + i);
+    }
+}
