@@ -7,9 +7,9 @@ using Volley.Game.Modes;
 namespace Volley.Content.Battle;
 
 /// <summary>
-/// The build phase's screen. So far it holds the one control every battle scene has: the
-/// start-battle button in the bottom right corner, which ends the build phase. The unit buttons,
-/// the money and the help buttons join it with the build grid.
+/// The build phase's screen. It holds the one control every battle scene has: the start-battle
+/// button in the bottom right corner, which ends the build phase. A campaign level adds its unit
+/// bar and money to the same canvas (<see cref="BuildScreenUnits"/>).
 /// </summary>
 public static class BuildScreen
 {

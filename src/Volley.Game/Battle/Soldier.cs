@@ -417,9 +417,6 @@ public partial class Soldier : Component
     /// <summary>An officer gathers the units of its row here.</summary>
     public virtual void FindRowOfAlly() { }
 
-    /// <summary>Hands the unit to the player in first person; the take-over comes with touch handling.</summary>
-    public virtual void ChangeIntoSoldier() { }
-
     /// <summary>A cannon removes its cannoneers here.</summary>
     public virtual void DeleteCannonners() { }
 
