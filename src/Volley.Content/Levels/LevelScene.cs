@@ -9,6 +9,7 @@ using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Build;
 using Volley.Game.Modes;
+using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Levels;
@@ -92,6 +93,9 @@ public static class LevelScene
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         var build = BuildScreen.Build(world, modes);
+        BuildGrid.Build(world, modes, GridOrigin, GridRows, GridColumns, GridSpacing);
+        var played = SavedValues._SetArmy is { } chosen && chosen._Name == continental._Name ? continental : british;
+        BuildScreenUnits.Build(world, build, hubObject, played, hub._MoneyManager);
         // A help page for each phase in the top right corner of its screen.
         var topRight = new Vector2(1f, 1f);
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));
