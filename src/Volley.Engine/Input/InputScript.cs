@@ -81,12 +81,13 @@ public sealed class InputScript
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Up);
             case "key" when args.Length == 1 && Enum.TryParse<Key>(args[0], ignoreCase: true, out var key) && key != Key.None && !int.TryParse(args[0], out _):
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Key) { Key = key };
-            case "press-ui" when args.Length == 1:
-                return new ScriptCommand(lineNumber, time, ScriptVerb.PressUi) { Name = args[0] };
+            // Object names may have spaces ("BuildSlot 4 2"): the name is the rest of the line.
+            case "press-ui" when args.Length >= 1:
+                return new ScriptCommand(lineNumber, time, ScriptVerb.PressUi) { Name = string.Join(' ', args.ToArray()) };
             case "tap-world" when Numbers(args, 3, out var n):
                 return new ScriptCommand(lineNumber, time, ScriptVerb.TapWorld) { WorldPoint = new Vector3(n[0], n[1], n[2]) };
-            case "tap-object" when args.Length == 1:
-                return new ScriptCommand(lineNumber, time, ScriptVerb.TapObject) { Name = args[0] };
+            case "tap-object" when args.Length >= 1:
+                return new ScriptCommand(lineNumber, time, ScriptVerb.TapObject) { Name = string.Join(' ', args.ToArray()) };
             case "drag" when Numbers(args, 5, out var n) && n[4] >= 0f:
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Drag)
                 {

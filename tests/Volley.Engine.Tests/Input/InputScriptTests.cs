@@ -20,7 +20,7 @@ public class InputScriptTests
             2.00 key Space
             3.00 press-ui StartBattleButton
             3.10 tap-world 1 0 -2.5
-            3.20 tap-object Soldier_Us_1
+            3.20 tap-object BuildSlot 4  2
             4.00 drag 10 20 300 40 0.5
 
             """);
@@ -32,6 +32,7 @@ public class InputScriptTests
         Assert.Equal(Key.Space, script.Commands[4].Key);
         Assert.Equal("StartBattleButton", script.Commands[5].Name);
         Assert.Equal(new Vector3(1, 0, -2.5f), script.Commands[6].WorldPoint);
+        Assert.Equal("BuildSlot 4 2", script.Commands[7].Name); // a name with spaces is the rest of the line
         var drag = script.Commands[8];
         Assert.Equal((new Vector2(10, 20), new Vector2(300, 40), 0.5f), (drag.From, drag.To, drag.Seconds));
     }
