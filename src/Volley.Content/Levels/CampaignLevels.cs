@@ -40,6 +40,7 @@ public static class CampaignLevels
                 new(SceneryKind.Fence, new(200f, 85f), new(204f, 105f)),
             ],
             Paths = [(new(186f, 89f), new(150f, 115f))],
+            Copses = [new(new(112f, 92f), 9, 9f), new(new(140f, 98f), 6, 7f, Pines: true), new(new(104f, 40f), 5, 6f)],
             Enemies = [.. Line(Rank.Private, new(165f, 54f), 8, 2f, Command.HoldPosition)],
         },
         // The enemy comes on: an advancing line with sergeants, between stone walls.
@@ -57,6 +58,7 @@ public static class CampaignLevels
                 new(SceneryKind.StoneWall, new(160f, 27f), new(205f, 25f)),
             ],
             Props = [new(SceneryKind.HayStack, new(112f, 99f))],
+            Copses = [new(new(176f, 93f), 12, 11f, Pines: true), new(new(128f, 86f), 4, 5f), new(new(196f, 40f), 6, 7f)],
             Enemies =
             [
                 .. Line(Rank.Private, new(170f, 52f), 4, 2f, Command.Offense),
@@ -84,6 +86,7 @@ public static class CampaignLevels
                 new(SceneryKind.Fence, new(150f, 93f), new(200f, 97f)),
             ],
             Paths = [(new(122f, 37f), new(170f, 5f))],
+            Copses = [new(new(120f, 92f), 10, 10f), new(new(188f, 90f), 7, 8f, Pines: true)],
             Enemies =
             [
                 .. Line(Rank.Private, new(164f, 55f), 4, 2f, Command.HoldPosition),

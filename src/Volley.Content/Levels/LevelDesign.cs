@@ -10,6 +10,9 @@ public sealed record EnemyPlacement(Rank Rank, Vector2 At, Command Command);
 /// <summary>A prop of the level's scenery at a spot, turned <paramref name="Yaw"/> degrees.</summary>
 public sealed record PropPlacement(SceneryKind Kind, Vector2 At, float Yaw = 0f);
 
+/// <summary>A small wood: <paramref name="Trees"/> trees within <paramref name="Radius"/> of a spot, mostly pines when <paramref name="Pines"/> is set.</summary>
+public sealed record CopsePlacement(Vector2 At, int Trees, float Radius, bool Pines = false);
+
 /// <summary>A fence or stone wall laid from one spot to another.</summary>
 public sealed record LinePlacement(SceneryKind Kind, Vector2 From, Vector2 To);
 
@@ -35,6 +38,9 @@ public sealed record LevelDesign
 
     public IReadOnlyList<PropPlacement> Props { get; init; } = [];
     public IReadOnlyList<LinePlacement> Lines { get; init; } = [];
+
+    /// <summary>Woods the designer places in sight of the battle camera; the rest of the trees are scattered beyond.</summary>
+    public IReadOnlyList<CopsePlacement> Copses { get; init; } = [];
     public IReadOnlyList<(Vector2 From, Vector2 To)> Paths { get; init; } = [];
 
     public required IReadOnlyList<EnemyPlacement> Enemies { get; init; }

@@ -32,6 +32,9 @@ public static class LevelScene
     public const int GridColumns = 10;
     public const float GridSpacing = 1.5f;
 
+    /// <summary>The size of the trees the designer places in the camera's sight, against the full-grown scattered ones.</summary>
+    public const float CopseTreeScale = 0.6f;
+
     public static void Register(World world)
     {
         foreach (var design in CampaignLevels.All) world.Scenes.Register(design.SceneName, w => Build(w, design));
@@ -125,7 +128,25 @@ public static class LevelScene
         foreach (var (from, to) in design.Paths) field.PaintPath(from, to);
         foreach (var prop in design.Props) field.Place(prop.Kind, prop.At, prop.Yaw);
         foreach (var line in design.Lines) field.PlaceLine(line.Kind, line.From, line.To);
+        for (int c = 0; c < design.Copses.Count; c++) PlantCopse(field, design.Copses[c], design.FieldSeed * 101 + c);
         field.Scatter(design.FieldSeed, design.Trees, design.Bushes);
+    }
+
+    /// <summary>The copse's trees on a sunflower spiral, jittered by the seed, so that they neither line up nor clump.</summary>
+    private static void PlantCopse(LevelField field, CopsePlacement copse, int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < copse.Trees; i++)
+        {
+            float reach = copse.Radius * MathF.Sqrt((i + 0.5f) / copse.Trees);
+            float turn = i * 2.39996f + (float)random.NextDouble() * 0.6f;
+            var at = copse.At + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * reach;
+            bool pine = copse.Pines ? random.NextDouble() < 0.8 : random.NextDouble() < 0.2;
+            var tree = field.Place(pine ? SceneryKind.PineTree : SceneryKind.DeciduousTree, at, (float)random.NextDouble() * 360f, random.Next(100000));
+            // Seen from the battle camera's height, full-grown trees in the field would tower over
+            // the men and hide them; those in sight are kept to orchard size.
+            tree.Transform.LocalScale *= CopseTreeScale;
+        }
     }
 
     private static FactionController Side<TCommands>(World world, string name) where TCommands : BattleCommands, new()
