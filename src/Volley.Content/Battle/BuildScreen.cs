@@ -24,6 +24,10 @@ public static class BuildScreen
     public static UiCanvas Build(World world, ModeManager modes)
     {
         var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
+        // The bottom bar (six unit buttons, the sell button and the start button) fills the
+        // screen's width, so the screen scales with the width: a squarer window makes it
+        // smaller rather than pushing the start button onto the others.
+        canvas.MatchWidthOrHeight = 0f;
         var rect = world.CreateObject(StartBattleName, canvas.Transform).AddComponent<UiRect>();
         rect.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize);
         rect.GameObject.AddComponent<UiImage>().Picture = "button";

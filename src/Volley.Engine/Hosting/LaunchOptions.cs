@@ -14,6 +14,10 @@ public sealed record LaunchOptions
     public string? ScriptFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
+
+    /// <summary>The window's size at the start, in pixels; the reference 1280 × 720 when not given.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public bool LogToStdout { get; init; }
     public bool Help { get; init; }
 
@@ -27,8 +31,8 @@ public sealed record LaunchOptions
     public override int GetHashCode() => HashCode.Combine(Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, Values.Count);
 
     private bool ScalarsEqual(LaunchOptions o) =>
-        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, LogToStdout, Help)
-        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.LogToStdout, o.Help);
+        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, Help)
+        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.Help);
 
     public const string Usage = """
         Usage: volley [options]
@@ -43,6 +47,7 @@ public sealed record LaunchOptions
           --script FILE         replay the input script FILE (see the README)
           --screenshot FILE     save a PNG of the window to FILE (window only)
           --screenshot-at S     take that screenshot after S seconds (default 2)
+          --window WxH          open the window W × H pixels large (default 1280x720)
           --log -               also write the log to standard output
           --set NAME=VALUE      a value for the game's scenes (see the README)
           -h, --help            show this help and quit
@@ -108,6 +113,10 @@ public sealed record LaunchOptions
                     options = options with { ScreenshotAt = at };
                     screenshotAtGiven = true;
                     break;
+                case "--window":
+                    if (!TrySize(Value(), out var size)) return Fail("--window needs a size such as 1600x900 (from 320x240 to 7680x4320)", out error);
+                    options = options with { WindowSize = size };
+                    break;
                 case "--set":
                     if (Value() is not { } pair || pair.IndexOf('=') is var eq && eq <= 0)
                         return Fail("--set needs NAME=VALUE", out error);
@@ -125,6 +134,7 @@ public sealed record LaunchOptions
 
         if (screenshotAtGiven && options.ScreenshotFile is null) return Fail("--screenshot-at needs --screenshot FILE", out error);
         if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
+        if (options.Headless && options.WindowSize is not null) return Fail("--window needs the window; leave out --headless", out error);
         if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);
         return true;
     }
@@ -133,6 +143,17 @@ public sealed record LaunchOptions
     {
         error = message;
         return false;
+    }
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x');
+        if (parts is not { Length: 2 }) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w is < 320 or > 7680 || h is < 240 or > 4320) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TryPositive(string? text, out float value) =>

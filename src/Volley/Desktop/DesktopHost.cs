@@ -24,6 +24,7 @@ public static class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        if (options.WindowSize is { } size) world.Screen.Resize(size.Width, size.Height);
         Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");
         if (!Raylib.IsWindowReady())
         {

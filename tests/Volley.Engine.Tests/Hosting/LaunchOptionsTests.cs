@@ -15,10 +15,11 @@ public class LaunchOptionsTests
             DataDir = "/tmp/v", ScriptFile = "s.txt", LogToStdout = true,
         }, o);
 
-        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0" }, out o, out _));
+        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768" }, out o, out _));
         Assert.Equal("200", o.Values["skirmish-size"]);
         Assert.Equal("a=b", o.Values["odd"]);
         Assert.Equal(("a.png", 0f), (o.ScreenshotFile, o.ScreenshotAt));
+        Assert.Equal((1024, 768), o.WindowSize);
     }
 
     [Theory]
@@ -33,6 +34,10 @@ public class LaunchOptionsTests
     [InlineData("--screenshot-at 2", "--screenshot-at needs --screenshot")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--log file.txt", "--log takes '-'")]
+    [InlineData("--window 1600", "--window needs a size")]
+    [InlineData("--window 100x100", "--window needs a size")]
+    [InlineData("--window 1600x-900", "--window needs a size")]
+    [InlineData("--headless --window 1600x900", "--window needs the window")]
     [InlineData("--set size", "--set needs NAME=VALUE")]
     [InlineData("--set =3", "--set needs NAME=VALUE")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string expected)
