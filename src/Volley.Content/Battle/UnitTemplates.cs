@@ -4,6 +4,7 @@ using Volley.Engine.Animation;
 using Volley.Engine.Audio;
 using Volley.Engine.Core;
 using Volley.Engine.Physics;
+using Volley.Engine.Rendering;
 using Volley.Game.Battle;
 using Volley.Game.Modes;
 using static Volley.Game.GlobalEnums;
@@ -23,6 +24,10 @@ public sealed class UnitTemplates
 {
     public const float BodyHeight = 2f;
     public const float BodyRadius = 0.4f;
+
+    /// <summary>The first-person camera's object and its height above the body's feet.</summary>
+    public const string EyesName = "FPS Camera";
+    public const float EyeHeight = 1.7f;
 
     private readonly Action<GameObject, UnitLook> _figure;
     private readonly Func<UnitLook, AnimatorController> _controllerFor;
@@ -56,8 +61,8 @@ public sealed class UnitTemplates
 
     /// <summary>
     /// The player's body when a unit of this type is taken over: an upright capsule that walks
-    /// and can be hit, with the type's numbers. What the player sees of it (hands, weapon,
-    /// camera) comes with the first-person screen.
+    /// and can be hit, with the type's numbers, and the player's eyes at a man's height. The
+    /// hands, the weapon and the controls come with the first-person screen.
     /// </summary>
     public Template Body(UnitLook look, Func<Ranks?> type) =>
         new($"{look.Nation} {look.Rank} (first person)", root =>
@@ -66,6 +71,11 @@ public sealed class UnitTemplates
             mover.Height = BodyHeight;
             mover.Radius = BodyRadius;
             mover.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+            var eyes = root.World.CreateObject(EyesName, root.Transform);
+            eyes.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+            var camera = eyes.AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+            camera.NearClip = 0.1f;
             var body = root.AddComponent<Soldier_FPS>();
             var rank = type();
             body._Rank = rank;

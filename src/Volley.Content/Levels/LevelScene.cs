@@ -103,6 +103,7 @@ public static class LevelScene
         var topRight = new Vector2(1f, 1f);
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));
         InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, topRight, new Vector2(-16f, -16f));
+        FpsScreen.Build(world, modes, info);
         OutcomeScreens.Build(world, hubObject);
         FadeScreen.AddSceneFlow(world, hubObject);
 
