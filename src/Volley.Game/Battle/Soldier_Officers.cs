@@ -200,6 +200,24 @@ public class Soldier_Officers : Soldier, IRowBonuses
         }
     }
 
+    /// <summary>
+    /// The player takes the officer over: the body carries his health, his row and which of his
+    /// bonuses the row already has, so they are neither granted twice nor lost; it keeps its own
+    /// damage, since an officer's shot is not what makes him matter.
+    /// </summary>
+    public override void ChangeIntoSoldier()
+    {
+        if (CurrentMode != GameMode.Strategy || _Faction != Faction.Ally) return;
+        var hub = GameController._I;
+        var modes = hub.Exists() ? hub.ModeManager : null;
+        if (!modes.Exists() || _Rank is null) return;
+        var tutorial = hub!.TutorialController;
+        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
+        modes.CreateFpsCharacter(_Rank, _Health, _RowOfAlly, _LoadDamageBonus, _LoadHealthBonus, Transform);
+        modes.ChangeToFps();
+        Destroy(GameObject);
+    }
+
     public override void StartFighting()
     {
         if (_Rank is not null && _Rank._Rank == Rank.Drummer)
