@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Volley.Engine.Core;
 using Volley.Engine.Physics;
 using Volley.Game.Sandbox;
@@ -72,15 +73,27 @@ public partial class Soldier : IPointerPressHandler, IPointerDragHandler
     /// </summary>
     public virtual void ChangeIntoSoldier()
     {
-        if (CurrentMode != GameMode.Strategy || _Faction != Faction.Ally) return;
-        var hub = GameController._I;
-        var modes = hub.Exists() ? hub.ModeManager : null;
-        if (!modes.Exists() || _Rank is null) return;
-        var tutorial = hub!.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
-        modes.CreateFpsCharacter(_Rank, _Health, _Damage, _RegisterOfficer, _RowOfAlly, Transform);
+        if (!BeginTakeOver(out var modes, out var type)) return;
+        modes.CreateFpsCharacter(type, _Health, _Damage, _RegisterOfficer, _RowOfAlly, Transform);
         modes.ChangeToFps();
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// Whether the player may take this unit over now (his own unit, in the battle seen from
+    /// above), and if so tells the tutorial; every kind of unit's take-over starts here.
+    /// </summary>
+    protected bool BeginTakeOver([NotNullWhen(true)] out Modes.ModeManager? modes, [NotNullWhen(true)] out Ranks? type)
+    {
+        modes = null;
+        type = _Rank;
+        if (CurrentMode != GameMode.Strategy || _Faction != Faction.Ally || type is null) return false;
+        var hub = GameController._I;
+        modes = hub.Exists() ? hub.ModeManager : null;
+        if (!modes.Exists()) return false;
+        var tutorial = hub!.TutorialController;
+        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
+        return true;
     }
 
     /// <summary>Sells the unit back: the price comes back, the slot (or a cannon's fifteen) returns to the grid, and the unit goes with its crew.</summary>

@@ -207,13 +207,8 @@ public class Soldier_Officers : Soldier, IRowBonuses
     /// </summary>
     public override void ChangeIntoSoldier()
     {
-        if (CurrentMode != GameMode.Strategy || _Faction != Faction.Ally) return;
-        var hub = GameController._I;
-        var modes = hub.Exists() ? hub.ModeManager : null;
-        if (!modes.Exists() || _Rank is null) return;
-        var tutorial = hub!.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
-        modes.CreateFpsCharacter(_Rank, _Health, _RowOfAlly, _LoadDamageBonus, _LoadHealthBonus, Transform);
+        if (!BeginTakeOver(out var modes, out var type)) return;
+        modes.CreateFpsCharacter(type, _Health, _RowOfAlly, _LoadDamageBonus, _LoadHealthBonus, Transform);
         modes.ChangeToFps();
         Destroy(GameObject);
     }
