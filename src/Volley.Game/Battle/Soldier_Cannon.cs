@@ -193,7 +193,8 @@ public class Soldier_Cannon : Soldier
 
     /// <summary>
     /// The unit search, except that the player's first-person body is a target like any other:
-    /// an enemy gun may fire at the player.
+    /// an enemy gun may fire at the player. In the second between a shot and the start of the
+    /// loading the gun only keeps its target in sight; it takes orders then.
     /// </summary>
     public override void FindNearestEnemy()
     {
@@ -217,7 +218,9 @@ public class Soldier_Cannon : Soldier
                     _NearestEnemySoldier = enemy;
                     FindAllyBehindYou();
                     SetCommandAllyBehindYou(Command.HoldPosition);
-                    StartFighting();
+                    // Just fired: the crew starts loading a second after the shot, not at the
+                    // next look round (which would ask an empty gun to fight, and so to load, early).
+                    if (_GunLoaded) StartFighting();
                 }
             }
             else if (_SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight)
