@@ -10,7 +10,9 @@ namespace Volley.Bench;
 /// The skirmish of 200 against 200, headless at 60 frames per second of game time: every unit
 /// searching, aiming, firing, reloading and falling through its state machine, with the stand-in
 /// figure, animation set, effects and sounds. Figures: milliseconds per whole frame (mean and 99th
-/// percentile) and bytes allocated per frame once the battle runs.
+/// percentile) and bytes allocated per frame once the battle runs. Measured three ways: the plain
+/// lines, the same without effect and sound objects, and the lines with a captain in every row
+/// and four field guns a side with their crews.
 /// </summary>
 public sealed class SkirmishBench : IBenchmark
 {
@@ -18,6 +20,7 @@ public sealed class SkirmishBench : IBenchmark
     private const float WarmUpSeconds = 2f;
     private const int MaxFrames = 60 * 120;
     private const int Runs = 5;
+    private const int CannonsPerSide = 4;
 
     public string Name => "skirmish";
 
@@ -29,17 +32,19 @@ public sealed class SkirmishBench : IBenchmark
         // The same battle without making any effect or sound objects: what the rules themselves
         // cost, apart from the engine's copies of templates.
         Measure(output, withEffects: false);
+        Measure(output, withEffects: true, armed: true);
     }
 
-    private static void Measure(TextWriter output, bool withEffects)
+    private static void Measure(TextWriter output, bool withEffects, bool armed = false)
     {
-        output.WriteLine(withEffects ? "with effects and sounds:" : "without effect and sound objects:");
+        output.WriteLine(armed ? $"with a captain in every row and {CannonsPerSide} guns a side, effects and sounds:"
+            : withEffects ? "with effects and sounds:" : "without effect and sound objects:");
         var means = new List<double>();
         var p99s = new List<double>();
         var bytes = new List<double>();
         for (int run = 0; run < Runs; run++)
         {
-            var (mean, p99, allocated, frames, standing) = RunOnce(seed: run + 1, withEffects);
+            var (mean, p99, allocated, frames, standing) = RunOnce(seed: run + 1, withEffects, armed);
             means.Add(mean);
             p99s.Add(p99);
             bytes.Add(allocated);
@@ -62,11 +67,17 @@ public sealed class SkirmishBench : IBenchmark
     }
 
     /// <summary>Times every frame from the end of the warm-up until one side has nobody left.</summary>
-    private static (double Mean, double P99, double BytesPerFrame, int Frames, string Standing) RunOnce(int seed, bool withEffects)
+    private static (double Mean, double P99, double BytesPerFrame, int Frames, string Standing) RunOnce(int seed, bool withEffects, bool armed)
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 60f, rethrowExceptions: false);
         host.Install(new GameContent());
-        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = Size.ToString(System.Globalization.CultureInfo.InvariantCulture), [SkirmishScene.AutoStartSetting] = "0.5" };
+        var settings = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = Size.ToString(System.Globalization.CultureInfo.InvariantCulture), [SkirmishScene.AutoStartSetting] = "0.5" };
+        if (armed)
+        {
+            settings[SkirmishScene.CannonsSetting] = CannonsPerSide.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            settings[SkirmishScene.OfficersSetting] = "1";
+        }
+        host.World.LaunchValues = settings;
         host.LoadScene(SkirmishScene.Name);
         if (!withEffects) WithoutEffects(host);
         host.StepSeconds(WarmUpSeconds);

@@ -85,18 +85,18 @@ public static class Armies
                 _LocalizedBenefits = Enumerable.Repeat(benefits, LanguageCount).ToArray(),
             };
             type._RankAsset = type;
-            type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, templates);
+            type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, army, templates);
             type._TemplateForFPS = templates.Body(look(sheet.Rank), () => type);
             army._AllRanks.Add(type);
         }
         return army;
     }
 
-    private static Template? TemplateFor(Sheet sheet, UnitLook look, Ranks type, UnitTemplates templates) => sheet.Rank switch
+    private static Template? TemplateFor(Sheet sheet, UnitLook look, Ranks type, Army army, UnitTemplates templates) => sheet.Rank switch
     {
         Rank.Private or Rank.Sergeant => templates.Soldier(look, () => type),
-        // The cannon's template, with its crew, comes with the cannon units.
-        Rank.Cannon => null,
+        // The gun's crew are privates of its own nation unless the scene's armies say otherwise.
+        Rank.Cannon => templates.Cannon(look, () => type, () => army._AllRanks.Count > 0 ? army._AllRanks[0] : null),
         _ => templates.Officer(look, () => type, sheet.DamageToRow, sheet.HealthToRow),
     };
 }

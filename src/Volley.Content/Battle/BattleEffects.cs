@@ -16,6 +16,9 @@ public sealed class BattleEffects
     public Template? MuzzleSmoke { get; init; }
     public AudioClip? Gunshot { get; init; }
 
+    /// <summary>A gun's firing: flash and smoke at the mouth with the boom.</summary>
+    public Template? CannonShot { get; init; }
+
     public Template? HitBulletAndDyingScream { get; init; }
     public Template? Pop { get; init; }
     public Template? FallBodyOnTheGrass { get; init; }

@@ -33,6 +33,7 @@ public static class BattleKit
         Blood = EffectTemplates.BloodPuff,
         BombBlast = EffectTemplates.CannonBlast,
         MuzzleSmoke = EffectTemplates.MusketShot, // carries the report, so no separate gunshot source
+        CannonShot = EffectTemplates.CannonShot,
         HitBulletAndDyingScream = Sound("_HitBulletAndDyingScream"),
         Pop = Sound("_Pop"),
         FallBodyOnTheGrass = Sound("_FallBodyOnTheGrass"),
@@ -52,7 +53,14 @@ public static class BattleKit
         Drum = Sound("_Drum"),
     };
 
-    public static UnitTemplates CreateTemplates(BattleEffects effects) => new(Figure, ControllerFor, effects);
+    public static UnitTemplates CreateTemplates(BattleEffects effects) => new(Figure, ControllerFor, effects, CannonLook);
+
+    /// <summary>The gun's model and its crew's two drills at the gun.</summary>
+    private static readonly CannonLook CannonLook = new(
+        Model: unit => Volley.Content.Models.CannonModel.Attach(unit),
+        Wreck: root => Volley.Content.Models.CannonModel.AttachWreck(root),
+        CrewRight: UnitAnimations.CannoneerRight,
+        CrewLeft: UnitAnimations.CannoneerLeft);
 
     private static void Figure(GameObject root, UnitLook look)
     {

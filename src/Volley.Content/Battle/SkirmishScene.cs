@@ -24,7 +24,10 @@ namespace Volley.Content.Battle;
 ///
 /// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
 /// the distance between the two front rows (default 40; muskets reach 60); "skirmish-autostart",
-/// seconds after which the battle starts without the button (for benchmarks and demonstrations).
+/// seconds after which the battle starts without the button (for benchmarks and demonstrations);
+/// "skirmish-cannons", field guns per side, on the line's flanks (default 0);
+/// "skirmish-officers", 1 to put a captain in the middle of every row (default 0);
+/// "skirmish-view", "gun" to look over the shoulder of the first British gun's crew instead of at the whole field.
 /// </summary>
 public static class SkirmishScene
 {
@@ -32,6 +35,12 @@ public static class SkirmishScene
     public const string SizeSetting = "skirmish-size";
     public const string GapSetting = "skirmish-gap";
     public const string AutoStartSetting = "skirmish-autostart";
+    public const string CannonsSetting = "skirmish-cannons";
+    public const string OfficersSetting = "skirmish-officers";
+    public const string ViewSetting = "skirmish-view";
+
+    /// <summary>How far beyond the end of the line the first gun of a flank stands.</summary>
+    public const float CannonFlank = 3f;
     public const int DefaultSize = 20;
     public const float DefaultGap = 40f;
 
@@ -45,11 +54,15 @@ public static class SkirmishScene
         int size = ReadInt(world, SizeSetting, DefaultSize, 1, 5000);
         float gap = ReadFloat(world, GapSetting, DefaultGap, 4f, 1000f);
         float autoStart = world.LaunchValues.ContainsKey(AutoStartSetting) ? ReadFloat(world, AutoStartSetting, 0.5f, 0f, 3600f) : -1f;
-        Build(world, size, gap, autoStart);
+        int cannons = ReadInt(world, CannonsSetting, 0, 0, 100);
+        bool officers = ReadInt(world, OfficersSetting, 0, 0, 1) == 1;
+        Build(world, size, gap, autoStart, cannons, officers);
     }
 
     /// <param name="autoStart">Seconds after which the battle starts by itself; negative to wait for the start-battle button.</param>
-    public static void Build(World world, int size, float gap, float autoStart = -1f)
+    /// <param name="cannons">Guns per side, behind the last row.</param>
+    /// <param name="officers">A captain in the middle of every row.</param>
+    public static void Build(World world, int size, float gap, float autoStart = -1f, int cannons = 0, bool officers = false)
     {
         world.RenderSettings.FogStart = 80f;
         world.RenderSettings.FogEnd = 420f;
@@ -121,9 +134,28 @@ public static class SkirmishScene
             int file = i % files;
             float z = file * FileSpacing - width / 2f;
             float x = gap / 2f + row * RowSpacing;
-            var type = i % 5 == 4 ? Rank.Sergeant : Rank.Private;
+            var type = officers && file == files / 2 ? Rank.Captain : i % 5 == 4 ? Rank.Sergeant : Rank.Private;
             Place(world, british._AllRanks[(int)type], new Vector3(-x, 0f, z), towardEnemy, Faction.Ally, ally, $"British {i}");
             Place(world, continental._AllRanks[(int)type], new Vector3(x, 0f, z), towardPlayer, Faction.Enemy, enemy, $"Continental {i}");
+        }
+
+        // The guns on the flanks, level with the front, first one right then one left, outwards 4
+        // apart. Beside the line, not behind it: a unit behind men of its own file is halted each
+        // time they fire, and a gun between two files is (all but) in both.
+        float gunX = gap / 2f + RowSpacing * 0.5f;
+        for (int i = 0; i < cannons; i++)
+        {
+            float flank = i % 2 == 0 ? 1f : -1f;
+            float z = flank * (width / 2f + CannonFlank + 4f * (i / 2));
+            var cannon = Rank.Cannon;
+            Place(world, british._AllRanks[(int)cannon], new Vector3(-gunX, 0f, z), towardEnemy, Faction.Ally, ally, $"British Cannon {i}");
+            Place(world, continental._AllRanks[(int)cannon], new Vector3(gunX, 0f, z), towardPlayer, Faction.Enemy, enemy, $"Continental Cannon {i}");
+            if (i == 0 && world.LaunchValues.TryGetValue(ViewSetting, out var view) && view == "gun")
+            {
+                // Behind and to the right of the gun, low, looking past it at the other line.
+                camera.Transform.Position = new Vector3(-gunX - 9f, 4.5f, z - 6f);
+                camera.Transform.LookAt(new Vector3(-gunX + 6f, 0.8f, z + 1f));
+            }
         }
     }
 

@@ -32,12 +32,85 @@ public sealed class UnitTemplates
     private readonly Action<GameObject, UnitLook> _figure;
     private readonly Func<UnitLook, AnimatorController> _controllerFor;
     private readonly BattleEffects _effects;
+    private readonly CannonLook? _cannon;
+    private Template? _wreck;
 
-    public UnitTemplates(Action<GameObject, UnitLook> figure, Func<UnitLook, AnimatorController> controllerFor, BattleEffects effects)
+    public UnitTemplates(Action<GameObject, UnitLook> figure, Func<UnitLook, AnimatorController> controllerFor, BattleEffects effects,
+        CannonLook? cannon = null)
     {
         _figure = figure;
         _controllerFor = controllerFor;
         _effects = effects;
+        _cannon = cannon;
+    }
+
+    /// <summary>The gun's mover: wide enough for the carriage between its wheels, low enough to roll under the smoke.</summary>
+    public const float CannonRadius = 0.9f;
+    public const float CannonHeight = 1.6f;
+
+    /// <summary>
+    /// A field gun with its crew of two: a unit that rolls on its wheels, aims slowly and fires a
+    /// ball. Its cannoneers are made at start from <paramref name="crewType"/> when the scene does
+    /// not name the armies; they move with the drills of the cannon look (or the plain soldier's
+    /// drill when there is none). Null when the kit brings no cannon look.
+    /// </summary>
+    public Template? Cannon(UnitLook look, Func<Ranks?> type, Func<Ranks?> crewType)
+    {
+        if (_cannon is null) return null;
+        var art = _cannon;
+        return new($"{look.Nation} {look.Rank}", root =>
+        {
+            var parts = art.Model(root.Transform);
+
+            var mover = root.AddComponent<CharacterMover>();
+            mover.Radius = CannonRadius;
+            mover.Height = CannonHeight;
+            mover.Center = new Vector3(0f, CannonHeight / 2f, 0f);
+
+            var combat = root.AddComponent<SoldierCombat_Cannon>();
+            combat._ShotParticle = _effects.CannonShot;
+            combat.Muzzle = parts.Muzzle;
+            combat._Transform1 = parts.CrewRight;
+            combat._Transform2 = parts.CrewLeft;
+            combat._CannonBall = parts.CannonBall.GameObject;
+            combat._StartBallPosition = parts.BallStart;
+            combat._CannonDead = Wreck();
+            var crew = crewType();
+            var plain = _controllerFor(look with { Rank = Rank.Private });
+            combat._ControllerCannonnerRight = art.CrewRight;
+            combat._ControllerCannonnerLeft = art.CrewLeft;
+            combat._ControllerPrivate = plain;
+            // The ball's flight ends at a man's chest: our men are under two units tall.
+            combat._BallAimHeight = 1.3f;
+
+            var gun = root.AddComponent<Soldier_Cannon>();
+            gun._LeftWheel = parts.LeftWheel.GameObject;
+            gun._RightWheel = parts.RightWheel.GameObject;
+            gun._Cannon = parts.Cannon.GameObject;
+            gun._CrewType = crew;
+            gun._SoldierCombat = combat;
+            var rank = type();
+            gun._Rank = rank;
+            if (rank is not null)
+            {
+                gun._Health = rank._Health;
+                gun._Damage = rank._Damage;
+                gun._MaxHealth = rank._Health;
+            }
+            combat._Soldier = gun;
+        });
+    }
+
+    /// <summary>What is left of a destroyed gun; dropped from where it was made onto the ground.</summary>
+    public Template? Wreck()
+    {
+        if (_cannon is null) return null;
+        var art = _cannon;
+        return _wreck ??= new Template("Cannon Wreck", root =>
+        {
+            art.Wreck(root.Transform);
+            root.AddComponent<Volley.Content.Models.WreckFall>();
+        });
     }
 
     /// <summary>The animation set a unit of this look moves with.</summary>

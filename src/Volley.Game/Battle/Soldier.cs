@@ -53,8 +53,8 @@ public partial class Soldier : Component
     private bool _LoadRearShotter;
     public int _MaxHealth;
     internal float _HealthBonusTimer;
-    private float _TimeOfAttentions;
-    private float _StopTimeOfAttentions = 6f;
+    internal float _TimeOfAttentions;
+    internal float _StopTimeOfAttentions = 6f;
     public bool _EnemySawFPS;
     public List<Soldier> _RowOfAlly = new();
     internal float _ShotDelay = 0.6f;

@@ -27,7 +27,7 @@ public class SoldierCombat : Component
     internal Template? _ShotParticle;
 
     /// <summary>The sound started by the current state; removed at the next state change.</summary>
-    private GameObject? _ActualAudioSource;
+    internal GameObject? _ActualAudioSource;
 
     /// <summary>The musket report, a source on the unit.</summary>
     internal AudioSource? _Gunshoot;
@@ -39,7 +39,7 @@ public class SoldierCombat : Component
 
     internal Soldier? _Soldier;
     private Vector3 _MovePoint;
-    private Vector3 _MoveDir;
+    internal Vector3 _MoveDir;
     private Faction _MyFaction = Faction.Neutral;
 
     /// <summary>Firing armed: the unit aims at its target and fires once on aim.</summary>
@@ -295,7 +295,7 @@ public class SoldierCombat : Component
     }
 
     /// <summary>forward + (direction − forward) · t becomes the unit's forward, upright.</summary>
-    private void TurnToward(Vector3 direction, float t)
+    internal void TurnToward(Vector3 direction, float t)
     {
         var forward = Transform.Forward;
         var blended = forward + (direction - forward) * t;
@@ -312,16 +312,16 @@ public class SoldierCombat : Component
     private static bool IsDrummer(Soldier soldier) => soldier._Rank is not null && soldier._Rank._Rank == Rank.Drummer;
 
     /// <summary>The march (the drum, for a drummer), made a child of the unit so that it moves along.</summary>
-    private void AttachMarch(Soldier soldier)
+    internal void AttachMarch(Soldier soldier)
     {
         var sounds = GameController._I?.AudioManager;
         if (sounds is null) return;
         _ActualAudioSource = SpawnSound(IsDrummer(soldier) ? sounds._Drum : sounds._March, Transform);
     }
 
-    private static Template? FallSound() => GameController._I?.AudioManager?._FallBodyOnTheGrass;
+    internal static Template? FallSound() => GameController._I?.AudioManager?._FallBodyOnTheGrass;
 
-    private GameObject? SpawnSound(Template? template, Transform? parent) =>
+    internal GameObject? SpawnSound(Template? template, Transform? parent) =>
         AudioManager.Spawn(World, template, Transform.Position, Transform.Rotation, parent);
 
     private void StartSearch(Soldier soldier)

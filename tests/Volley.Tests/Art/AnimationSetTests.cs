@@ -9,7 +9,7 @@ namespace Volley.Tests.Art;
 
 public class AnimationSetTests
 {
-    public static TheoryData<string> Sets => new() { "Musketeer", "Positioned", "Officer", "Drummer", "FlagBearer" };
+    public static TheoryData<string> Sets => new() { "Musketeer", "Positioned", "Officer", "Drummer", "FlagBearer", "CannoneerRight", "CannoneerLeft" };
 
     private static AnimatorController Set(string name) => name switch
     {
@@ -17,6 +17,8 @@ public class AnimationSetTests
         "Positioned" => UnitAnimations.MusketeerForGunPositioning,
         "Officer" => UnitAnimations.Officer,
         "Drummer" => UnitAnimations.Drummer,
+        "CannoneerRight" => UnitAnimations.CannoneerRight,
+        "CannoneerLeft" => UnitAnimations.CannoneerLeft,
         _ => UnitAnimations.FlagBearer,
     };
 
@@ -189,5 +191,16 @@ public class AnimationSetTests
             }
             Assert.DoesNotContain(host.Log.Entries, e => e.Message.Contains("has no part"));
         }
+    }
+
+    [Theory]
+    [InlineData("Positioned", 2f)]
+    [InlineData("CannoneerRight", 0f)]
+    [InlineData("CannoneerLeft", 0f)]
+    public void Only_a_cannoneers_steps_leave_him_where_the_gun_puts_him(string set, float speed)
+    {
+        var states = Set(set).States;
+        foreach (var (state, sign) in new[] { (UnitAnimations.Walking, 1f), (UnitAnimations.WalkingBack, -1f), (UnitAnimations.WalkShootState, 1f) })
+            Assert.Equal(sign * speed, states.Single(s => s.Name == state).Clip.RootMotionSpeed);
     }
 }

@@ -81,6 +81,8 @@ public static class UnitAnimations
     private static readonly Lazy<AnimatorController> LazyOfficer = new(() => Build(new OfficerArms(), musketInHand: false));
     private static readonly Lazy<AnimatorController> LazyDrummer = new(() => Build(new DrummerArms(), musketInHand: false));
     private static readonly Lazy<AnimatorController> LazyFlagBearer = new(() => Build(new FlagBearerArms(), musketInHand: false));
+    private static readonly Lazy<AnimatorController> LazyGunnerRight = new(() => BuildGunner(new GunnerArms(Side.Right)));
+    private static readonly Lazy<AnimatorController> LazyGunnerLeft = new(() => BuildGunner(new GunnerArms(Side.Left)));
 
     /// <summary>Privates, sergeants and cannoneers, the musket moved with the hands.</summary>
     public static AnimatorController Musketeer => LazyMusketeer.Value;
@@ -95,6 +97,12 @@ public static class UnitAnimations
 
     public static AnimatorController FlagBearer => LazyFlagBearer.Value;
 
+    /// <summary>Cannoneer 1 at the gun's right: runs it forward and back by the wheel, sponges and rams in the fight.</summary>
+    public static AnimatorController CannoneerRight => LazyGunnerRight.Value;
+
+    /// <summary>Cannoneer 2 at the gun's left: the same at the wheel, tends the vent and the match in the fight.</summary>
+    public static AnimatorController CannoneerLeft => LazyGunnerLeft.Value;
+
     /// <summary>The set of a kind of figure.</summary>
     public static AnimatorController For(FigureKind kind) => kind switch
     {
@@ -104,18 +112,27 @@ public static class UnitAnimations
         _ => Musketeer,
     };
 
-    private static AnimatorController Build(ArmStyle arms, bool musketInHand)
+    /// <summary>
+    /// A cannoneer's set: the same states and rules as every man's, but his steps do not carry
+    /// him (the gun keeps him at his place as it rolls), and their cycle is quicker, to keep
+    /// pace with a gun that rolls faster than men march.
+    /// </summary>
+    private static AnimatorController BuildGunner(GunnerArms arms) =>
+        Build(arms, musketInHand: false, marchSpeed: 0f, cycle: StepCycle * 0.6f, walkingBack: (p, t) => arms.Haul(p, t));
+
+    private static AnimatorController Build(ArmStyle arms, bool musketInHand, float marchSpeed = MarchSpeed, float cycle = StepCycle,
+        Func<Pose, float, Pose>? walkingBack = null)
     {
         var states = new List<AnimatorState>();
         void Add(string state, PoseClip clip) => states.Add(new AnimatorState(state, clip.Build(musketInHand)));
 
-        float cycle = StepCycle;
+        var back = walkingBack ?? arms.March;
         Add(IdleState, new PoseClip("Idle", 4f).Cycle(8, t => arms.Stand(Stances.Easy(t), t)));
-        Add(Walking, new PoseClip("Walking", cycle, rootMotionSpeed: MarchSpeed, smooth: false)
+        Add(Walking, new PoseClip("Walking", cycle, rootMotionSpeed: marchSpeed, smooth: false)
             .Cycle(16, t => arms.March(Stances.March(t), t)));
-        Add(WalkingBack, new PoseClip("WalkingBack", cycle, rootMotionSpeed: -MarchSpeed, smooth: false)
-            .Cycle(16, t => arms.March(Stances.March(t, backward: true), 1f - t)));
-        Add(WalkShootState, new PoseClip("WalkShoot", cycle, rootMotionSpeed: MarchSpeed, smooth: false)
+        Add(WalkingBack, new PoseClip("WalkingBack", cycle, rootMotionSpeed: -marchSpeed, smooth: false)
+            .Cycle(16, t => back(Stances.March(t, backward: true), 1f - t)));
+        Add(WalkShootState, new PoseClip("WalkShoot", cycle, rootMotionSpeed: marchSpeed, smooth: false)
             .Cycle(16, t => arms.Fight(Stances.March(t), t)));
         Add(Shooting, new PoseClip("Shooting", arms.FightLength, smooth: arms.FightLength > 1f)
             .Cycle(arms.FightLength > 1f ? 4 : 8, t => arms.Fight(Stances.Standing, t)));
@@ -149,7 +166,7 @@ public static class UnitAnimations
             rules.Add(new AnimatorRule(CannonPushState, [AnimatorCondition.IsTrue(push)], FadeTime));
         rules.Add(new AnimatorRule(CannonIdleState, [AnimatorCondition.IsTrue(CannonIdle)], FadeTime));
 
-        string title = musketInHand ? arms.Name : arms.Name + (arms is MusketeerArms ? " (gun positioning)" : "");
+        string title = musketInHand || arms is not MusketeerArms ? arms.Name : arms.Name + " (gun positioning)";
         return new AnimatorController(title, parameters, states, rules, IdleState, FadeTime);
     }
 }
