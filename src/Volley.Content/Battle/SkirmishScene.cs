@@ -102,12 +102,10 @@ public static class SkirmishScene
         hub._BloodParticle = effects.Blood;
         hub._BombParticle = effects.BombBlast;
 
-        // Both sides keep the registry's default direction of +1. The file test reads "x times the
-        // direction below my x"; with −1 a side standing at positive x counts its whole file, itself
-        // included, as behind it, so every shot halts the enemy's rear shooters and the British win
-        // 20 to 0 every time. With +1 the battle is close (the Continentals win with 3 to 8 standing).
+        // The British advance toward +x, the Continentals toward −x: the file behind a man and
+        // the way a cannon rolls both follow the side's direction.
         var ally = Side<BattleCommands>(world, "Ally", direct: 1);
-        var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: 1);
+        var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: -1);
         ally._Enemy = enemy;
         enemy._Enemy = ally;
         hub._Ally = ally;

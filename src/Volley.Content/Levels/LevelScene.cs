@@ -81,8 +81,8 @@ public static class LevelScene
         formation._ContinentalArmy = continental;
         hub._BuildEnemyFormation = formation;
 
-        var ally = Side<BattleCommands>(world, "Ally");
-        var enemy = Side<EnemyBattleCommads>(world, "Enemy");
+        var ally = Side<BattleCommands>(world, "Ally", 1);
+        var enemy = Side<EnemyBattleCommads>(world, "Enemy", -1);
         ally._Enemy = enemy;
         enemy._Enemy = ally;
         hub._Ally = ally;
@@ -150,14 +150,13 @@ public static class LevelScene
         }
     }
 
-    private static FactionController Side<TCommands>(World world, string name) where TCommands : BattleCommands, new()
+    private static FactionController Side<TCommands>(World world, string name, int direct) where TCommands : BattleCommands, new()
     {
         var side = world.CreateObject(name);
         var controller = side.AddComponent<FactionController>();
-        // Both sides keep the registry's direction of +1, as in the skirmish: the file test reads
-        // "x times the direction below my x", which with −1 counts a whole side standing at
-        // positive x as behind each of its men.
-        controller._Direct = 1;
+        // The player's side advances toward +x, the enemy toward −x: the file behind a man and
+        // the way a cannon rolls both follow the side's direction.
+        controller._Direct = direct;
         controller._BattleCommands = side.AddComponent<TCommands>();
         return controller;
     }

@@ -8,22 +8,23 @@ namespace Volley.Game.Battle;
 public partial class Soldier
 {
     /// <summary>
-    /// Adds the comrades newly seen behind this unit in its file: within 1 in z, and with x times
-    /// the side's direction below this unit's x. The unit itself passes that test when its side
-    /// advances toward smaller x from positive x, and then counts as one of its own file.
+    /// Adds the comrades newly seen behind this unit in its file: within 1 in z, and further back
+    /// along the side's direction of advance (x times the direction below this unit's x times the
+    /// direction). The unit itself is never one of them.
     /// </summary>
     public void FindAllyBehindYou()
     {
         var side = _FactionController;
         if (side is null) return;
         var own = Transform.Position;
+        float ownAlong = own.X * side._Direct;
         var comrades = side._FactionSoldiers;
         for (int i = 0; i < comrades.Count; i++)
         {
             var a = comrades[i];
             var p = a.Transform.Position;
-            if (p.Z > own.Z - _RangeY && p.Z < own.Z + _RangeY
-                && p.X * side._Direct < own.X
+            if (a != this && p.Z > own.Z - _RangeY && p.Z < own.Z + _RangeY
+                && p.X * side._Direct < ownAlong
                 && a.Kind != UnitKind.Soldier_FPS
                 && !_BehideYou.Contains(a))
             {

@@ -76,4 +76,24 @@ public class FileTests
 
         Assert.Equal(secondAfter, BattleFixture.CommandOf(file.Second));
     }
+
+    /// <summary>The enemy advances toward −x from positive x: the men behind one of its soldiers stand at larger x, and he is never behind himself.</summary>
+    [Fact]
+    public void Behind_follows_each_side_s_direction_of_advance()
+    {
+        using var battle = new BattleFixture();
+        var front = battle.Unit(Faction.Enemy, 40f);
+        var behind = battle.Unit(Faction.Enemy, 43f);
+        var ahead = battle.Unit(Faction.Enemy, 37f);
+        var allyFront = battle.Unit(Faction.Ally, -40f);
+        var allyBehind = battle.Unit(Faction.Ally, -43f);
+        battle.Settle();
+
+        front.FindAllyBehindYou();
+        allyFront.FindAllyBehindYou();
+
+        Assert.Equal([behind], front.BehideYou);
+        Assert.DoesNotContain(ahead, front.BehideYou);
+        Assert.Equal([allyBehind], allyFront.BehideYou);
+    }
 }
