@@ -63,7 +63,7 @@ public class Soldier_Cannon : Soldier
 
     // ------------------------------------------------------------------ the crew
 
-    /// <summary>At start outside the sandbox: the enemy's crew from its army, the player's from the mode manager.</summary>
+    /// <summary>At start outside the sandbox: the enemy's crew from its army, the player's through the mode manager.</summary>
     public override void CreateCannoneers()
     {
         if (_Faction != Faction.Ally)
@@ -71,9 +71,14 @@ public class Soldier_Cannon : Soldier
             CreateEnemyCrew();
             return;
         }
-        var formation = GameController._I?.BuildEnemyFormation;
-        var type = FirstType(formation.Exists() ? formation._AllyArmy : null);
-        CreateAllyCrew(type);
+        // The build controller's army is the one the player buys from; the sandbox (and a scene
+        // without a build phase) takes the formation's player's army instead.
+        var hub = GameController._I;
+        var builder = hub.Exists() ? hub.BuildingController : null;
+        var formation = hub.Exists() ? hub.BuildEnemyFormation : null;
+        var sandbox = hub.Exists() && hub.ModeManager.Exists() && hub.ModeManager._Sandbox;
+        var army = !sandbox && builder.Exists() ? builder._Army : formation.Exists() ? formation._AllyArmy : null;
+        CreateAllyCrew(FirstType(army));
     }
 
     /// <summary>At start in the sandbox: the player's crew always comes from the formation's player's army.</summary>
@@ -358,20 +363,14 @@ public class Soldier_Cannon : Soldier
     /// </summary>
     public override void ChangeIntoSoldier()
     {
-        var hub = GameController._I;
-        var modes = hub?.ModeManager;
+        // A gun without its crew cannot be served, so it cannot be taken over either.
         var combat = CannonCombat;
-        if (!modes.Exists() || combat is null) return;
-        if (modes._GameMode != GameMode.Strategy || _Faction != Faction.Ally) return;
-        if (!combat._Cannoneer1.Exists() && !combat._Cannoneer2.Exists()) return;
-        if (_Rank is null) return;
-
-        var tutorial = hub!.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
+        if (combat is null || (!combat._Cannoneer1.Exists() && !combat._Cannoneer2.Exists())) return;
+        if (!BeginTakeOver(out var modes, out var type)) return;
 
         int health1 = combat._Cannoneer1.Exists() ? combat._Cannoneer1._Health : 0;
         int health2 = combat._Cannoneer2.Exists() ? combat._Cannoneer2._Health : 0;
-        modes.CreateFpsCharacter(_Rank, _Health, _Damage, _RowOfAlly, health1, health2, Transform);
+        modes.CreateFpsCharacter(type, _Health, _Damage, _RowOfAlly, health1, health2, Transform);
         modes.ChangeToFps();
 
         DeleteCannonners();
