@@ -92,24 +92,8 @@ public static class SkirmishScene
         var british = Armies.British(templates);
         var continental = Armies.Continental(templates);
 
-        var hubObject = world.CreateObject("GameController");
-        var hub = hubObject.AddComponent<GameController>();
-        var modes = hubObject.AddComponent<ModeManager>();
-        var sounds = hubObject.AddComponent<AudioManager>();
-        effects.FillSounds(sounds);
-        hub._ModeManager = modes;
-        hub._AudioManager = sounds;
-        hub._BloodParticle = effects.Blood;
-        hub._BombParticle = effects.BombBlast;
-
-        // The British advance toward +x, the Continentals toward −x: the file behind a man and
-        // the way a cannon rolls both follow the side's direction.
-        var ally = Side<BattleCommands>(world, "Ally", direct: 1);
-        var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: -1);
-        ally._Enemy = enemy;
-        enemy._Enemy = ally;
-        hub._Ally = ally;
-        hub._Enemy = enemy;
+        var battle = BattleHub.Create(world, effects);
+        var (hubObject, modes, ally, enemy) = (battle.Object, battle.Modes, battle.Ally, battle.Enemy);
 
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
@@ -155,15 +139,6 @@ public static class SkirmishScene
                 camera.Transform.LookAt(new Vector3(-gunX + 6f, 0.8f, z + 1f));
             }
         }
-    }
-
-    private static FactionController Side<TCommands>(World world, string name, int direct) where TCommands : BattleCommands, new()
-    {
-        var side = world.CreateObject(name);
-        var controller = side.AddComponent<FactionController>();
-        controller._Direct = direct;
-        controller._BattleCommands = side.AddComponent<TCommands>();
-        return controller;
     }
 
     /// <summary>Places a unit as the enemy formation and the mode manager do: side, registry, health and damage of its type, and its start command.</summary>

@@ -59,15 +59,8 @@ public static class LevelScene
         var british = Armies.British(templates);
         var continental = Armies.Continental(templates);
 
-        var hubObject = world.CreateObject("GameController");
-        var hub = hubObject.AddComponent<GameController>();
-        var modes = hubObject.AddComponent<ModeManager>();
-        var sounds = hubObject.AddComponent<AudioManager>();
-        effects.FillSounds(sounds);
-        hub._ModeManager = modes;
-        hub._AudioManager = sounds;
-        hub._BloodParticle = effects.Blood;
-        hub._BombParticle = effects.BombBlast;
+        var battle = BattleHub.Create(world, effects);
+        var (hubObject, hub, modes, ally, enemy) = (battle.Object, battle.Hub, battle.Modes, battle.Ally, battle.Enemy);
 
         var level = hubObject.AddComponent<LevelSetup>();
         level._NumberOfLevel = design.Number;
@@ -80,13 +73,6 @@ public static class LevelScene
         formation._BritishArmy = british;
         formation._ContinentalArmy = continental;
         hub._BuildEnemyFormation = formation;
-
-        var ally = Side<BattleCommands>(world, "Ally", 1);
-        var enemy = Side<EnemyBattleCommads>(world, "Enemy", -1);
-        ally._Enemy = enemy;
-        enemy._Enemy = ally;
-        hub._Ally = ally;
-        hub._Enemy = enemy;
 
         var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
         camera.GameObject.AddComponent<BloomEffect>();
@@ -148,16 +134,5 @@ public static class LevelScene
             // the men and hide them; those in sight are kept to orchard size.
             tree.Transform.LocalScale *= CopseTreeScale;
         }
-    }
-
-    private static FactionController Side<TCommands>(World world, string name, int direct) where TCommands : BattleCommands, new()
-    {
-        var side = world.CreateObject(name);
-        var controller = side.AddComponent<FactionController>();
-        // The player's side advances toward +x, the enemy toward −x: the file behind a man and
-        // the way a cannon rolls both follow the side's direction.
-        controller._Direct = direct;
-        controller._BattleCommands = side.AddComponent<TCommands>();
-        return controller;
     }
 }

@@ -27,7 +27,7 @@ public abstract class Component : EngineObject
     internal bool Awoken;
     internal bool Started;
     internal bool EnableCalled;
-    internal List<Scheduling.ScheduledCall>? Calls;
+    internal List<Scheduling.ScheduledCall>? ScheduledCalls;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
 

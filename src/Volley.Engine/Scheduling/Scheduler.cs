@@ -59,7 +59,7 @@ internal sealed class Scheduler
         call.Cancelled = false;
         call.Due = (unscaled ? _time.UnscaledNow : _time.ScaledNow) + Math.Max(0f, delay);
 
-        (owner.Calls ??= new List<ScheduledCall>(2)).Add(call);
+        (owner.ScheduledCalls ??= new List<ScheduledCall>(2)).Add(call);
         PendingCount++;
         if (_running) _arrivedWhileRunning.Add(call);
         else Enqueue(call);
@@ -68,7 +68,7 @@ internal sealed class Scheduler
     /// <summary>Cancels the named operation's calls, or all of the component's calls when null.</summary>
     public void Cancel(Component owner, string? operation)
     {
-        var calls = owner.Calls;
+        var calls = owner.ScheduledCalls;
         if (calls is null) return;
         for (int i = calls.Count - 1; i >= 0; i--)
         {
@@ -82,7 +82,7 @@ internal sealed class Scheduler
 
     public bool IsPending(Component owner, string? operation)
     {
-        var calls = owner.Calls;
+        var calls = owner.ScheduledCalls;
         if (calls is null) return false;
         if (operation is null) return calls.Count > 0;
         for (int i = 0; i < calls.Count; i++)
@@ -133,7 +133,7 @@ internal sealed class Scheduler
             }
             else
             {
-                call.Owner.Calls?.Remove(call);
+                call.Owner.ScheduledCalls?.Remove(call);
                 PendingCount--;
                 call.Cancelled = true; // spent: the owner no longer lists it
                 _arrivedWhileRunning.Add(call);

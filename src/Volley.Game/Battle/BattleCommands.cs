@@ -23,7 +23,7 @@ public class BattleCommands : Component
     public const float ReactionDelay = 1f;
 
     /// <summary>Seconds between two looks at whether the retreat has reached its line.</summary>
-    public const float RetreatCheckPeriod = 1f;
+    public const float RetreatLineCheckPeriod = 1f;
 
     /// <summary>Tutorial step: the player gave the offense or defense order.</summary>
     public const int TutorialStepMarchOrder = 8;
@@ -59,7 +59,7 @@ public class BattleCommands : Component
         Invoke(nameof(ReactionToDefensive), ReactionDelay);
         // The first look comes at once: a line that already stands past the retreat line stops
         // before it has taken a step back.
-        InvokeRepeating(nameof(CheckAllyPositionX), RetreatCheckPeriod, RetreatCheckPeriod);
+        InvokeRepeating(nameof(CheckAllyPositionX), RetreatLineCheckPeriod, RetreatLineCheckPeriod);
         CheckAllyPositionX();
     }
 
