@@ -272,11 +272,11 @@ public static class UnitPictureArt
         if (feathered)
         {
             // White feathers along the crest.
-            for (int i = 0; i <= 10; i++)
+            for (int i = 0; i <= 13; i++)
             {
-                float a = MathF.PI * (0.1f + 0.8f * i / 10f);
+                float a = MathF.PI * (0.08f + 0.84f * i / 13f);
                 var at = new Vector2(50f - 21f * MathF.Cos(a), 28f - 14f * MathF.Sin(a));
-                c.Fill(Shape.Circle(at, 2.6f), White, outline: true);
+                c.Fill(Shape.Circle(at, 2.3f), White, outline: true);
             }
         }
         // The black cockade under a gold loop.
@@ -309,11 +309,11 @@ public static class UnitPictureArt
         // A side drum slung at the thigh, its batter head up, with crossed sticks on it.
         var shell = Shape.Box(new(50f, 86f), new(16f, 10f), 1f);
         c.Fill(shell, side.Coat * 1.05f, outline: true, light: 0.3f);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float x = 36f + 7f * i;
-            c.Fill(Shape.Capsule(new(x, 79f), new(x + 3.5f, 93f), 0.6f), White);
-            c.Fill(Shape.Capsule(new(x + 3.5f, 93f), new(x + 7f, 79f), 0.6f), White);
+            float x = 35f + 7.5f * i;
+            c.Fill(Shape.Capsule(new(x, 79f), new(x + 3.75f, 93f), 0.6f), White);
+            c.Fill(Shape.Capsule(new(x + 3.75f, 93f), new(x + 7.5f, 79f), 0.6f), White);
         }
         c.Fill(Shape.Box(new(50f, 78f), new(16.6f, 2.2f), 1f), side.Hoops, outline: true);
         c.Fill(Shape.Box(new(50f, 94.5f), new(16.6f, 2.2f), 1f), side.Hoops, outline: true);
