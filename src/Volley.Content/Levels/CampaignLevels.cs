@@ -67,7 +67,7 @@ public static class CampaignLevels
                 new(Rank.Sergeant, new(170f, 70f), Command.Offense),
             ],
         },
-        // A held front line with a captain, and a second line marching up behind it.
+        // A held front line with a captain, a second line marching up behind it, and a gun.
         new()
         {
             Number = 3,
@@ -93,6 +93,8 @@ public static class CampaignLevels
                 new(Rank.Captain, new(164f, 63f), Command.HoldPosition),
                 .. Line(Rank.Private, new(164f, 65f), 3, 2f, Command.HoldPosition),
                 .. Line(Rank.Private, new(174f, 57f), 5, 2f, Command.Offense),
+                // A gun on the enemy's left, clear of the files, firing over the field.
+                new(Rank.Cannon, new(182f, 74f), Command.HoldPosition),
             ],
         },
     ];

@@ -241,10 +241,22 @@ public class SoldierCombat_Cannon : SoldierCombat
         if (Transform.Rotation.X < 0.025f) Transform.Rotate(-Vector3.UnitX, -LiftAngle);
     }
 
+    /// <summary>
+    /// The gun is gone: its surviving cannoneers fight on as plain soldiers. A cannoneer never
+    /// looked for enemies himself, so he starts now; without it a freed man stands in his state
+    /// for ever, and a battle whose last men are he and enemies out of his reach never ends.
+    /// </summary>
     private void SetFree()
     {
-        if (_Cannoneer1.Exists()) _Cannoneer1._CannonControll = false;
-        if (_Cannoneer2.Exists()) _Cannoneer2._CannonControll = false;
+        Free(_Cannoneer1);
+        Free(_Cannoneer2);
+    }
+
+    private static void Free(Soldier? cannoneer)
+    {
+        if (!cannoneer.Exists() || !cannoneer._CannonControll) return;
+        cannoneer._CannonControll = false;
+        cannoneer.StartFindNearestEnemy();
     }
 
     private void LeaveWreck(Vector3 position)

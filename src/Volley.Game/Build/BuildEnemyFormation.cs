@@ -60,6 +60,8 @@ public class BuildEnemyFormation : Component
         {
             var designed = placed[i];
             if (!designed.Exists() || designed._Rank is null) continue;
+            // A designed gun's crew is not the designer's: the rebuilt gun brings its own.
+            if (designed.IsCannoneer) continue;
             int index = (int)designed._Rank._Rank;
             if (index < 0 || index >= _EnemyArmy._AllRanks.Count)
             {
@@ -83,6 +85,7 @@ public class BuildEnemyFormation : Component
                 copy._MaxHealth = copy._Health;
                 copy.GameObject.Name = designed.GameObject.Name;
             }
+            designed.DeleteCannonners();
             Destroy(designed.GameObject);
         }
     }

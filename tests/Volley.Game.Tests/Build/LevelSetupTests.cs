@@ -120,6 +120,20 @@ public class LevelSetupTests : IDisposable
         Assert.Equal(Faction.Enemy, unit._Faction);
     }
 
+    [Fact]
+    public void A_designed_gun_is_rebuilt_with_one_crew_of_its_own()
+    {
+        _battle.Unit(Faction.Enemy, 40f, 6f, Rank.Cannon);
+        _battle.Unit(Faction.Enemy, 40f, 12f);
+        _battle.Host.StepSeconds(0.4f);
+
+        var units = _battle.Enemy._FactionSoldiers;
+        Assert.Single(units, u => u._Rank!._Rank == Rank.Cannon);
+        Assert.Equal(2, units.Count(u => u.IsCannoneer));
+        Assert.Equal(4, units.Count);
+        Assert.All(units, u => Assert.Same(_battle.Continental._AllRanks[(int)u._Rank!._Rank], u._Rank));
+    }
+
     /// <summary>A second pair of armies, as another scene would build them: the choice is recognised by nation.</summary>
     private (Army British, Army Continental) Armies()
     {

@@ -85,6 +85,8 @@ public class CrewTests
             Assert.Same(UnitAnimations.MusketeerForGunPositioning, AnimatorOf(man).Controller);
             Assert.NotEqual(GunPositioning.CannoneerPose, MusketOf(man).CurrentPose);
             Assert.Contains(man, battle.Ally._FactionSoldiers);
+            // A cannoneer never searched for enemies himself; freed, he does, or he would stand for ever.
+            Assert.True(man.IsInvoking(nameof(Soldier.FindNearestEnemy)));
         }
     }
 

@@ -7,7 +7,7 @@ namespace Volley.Game.Tests.Levels;
 /// <summary>
 /// Every campaign level can be won with its budget and the unit types a new player has (private,
 /// sergeant, captain, general), and is lost by a careless player who buys a handful of men and
-/// sends them forward.
+/// sends them forward. The scripted player orders the advance and repeats the order every 15 s.
 /// </summary>
 public class LevelBalanceTests
 {
@@ -21,7 +21,7 @@ public class LevelBalanceTests
         { 2, "wide line with sergeants", true },
         { 3, "careless", false },
         { 3, "captain's line and sergeants", true },
-        { 3, "general's line", true },
+        { 3, "two wide lines", true },
     };
 
     private static Placement[] Plan(string name) => name switch
@@ -31,7 +31,7 @@ public class LevelBalanceTests
         "one wide line" => [.. Row(Rank.Private, 4, 10)],
         "wide line with sergeants" => [.. Row(Rank.Sergeant, 4, 3), .. Row(Rank.Private, 4, 7, 3), new(Rank.Private, 2, 5)],
         "captain's line and sergeants" => [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Sergeant, 2, 5, 2)],
-        "general's line" => [new(Rank.General, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4, 3)],
+        "two wide lines" => [.. Row(Rank.Private, 4, 10), .. Row(Rank.Private, 2, 10)],
         _ => throw new ArgumentException(name),
     };
 

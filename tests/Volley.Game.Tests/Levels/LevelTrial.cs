@@ -12,12 +12,15 @@ namespace Volley.Game.Tests.Levels;
 /// <summary>
 /// A campaign level played headlessly by a scripted player: the scene loads, the plan's units are
 /// bought and placed on grid cells as the build grid places them, the battle starts, the player
-/// gives one order, and the battle runs to its outcome.
+/// gives his order (and gives it again every fifteen seconds), and the battle runs to its outcome.
 /// </summary>
 internal static class LevelTrial
 {
     /// <summary>A unit of the plan: its type, and the grid cell (row toward the enemy, column along the line).</summary>
     public sealed record Placement(Rank Rank, int Row, int Column);
+
+    /// <summary>Seconds between the scripted player's repeated orders.</summary>
+    public const float ReorderInterval = 15f;
 
     public sealed record Result(bool Won, float Seconds, int Spent, int AlliesLeft, int EnemiesLeft);
 
@@ -51,9 +54,15 @@ internal static class LevelTrial
         if (order == Command.Offense) commands.SetCommandOffensiveUserEvent();
         else if (order == Command.HoldPosition) commands.SetCommandHoldPosition();
 
+        // A player watching the battle gives the order again now and then: men who have lost
+        // sight of the enemy stand and wait for it.
         var checker = host.FindComponent<WinLossChecker>()!;
         float start = host.World.Time.TimeSinceStart;
-        host.StepUntil(() => checker.GameEnded, limit);
+        while (!checker.GameEnded && host.World.Time.TimeSinceStart - start < limit)
+        {
+            host.StepUntil(() => checker.GameEnded, ReorderInterval);
+            if (order == Command.Offense && !checker.GameEnded) commands.SetCommandOffensiveUserEvent();
+        }
         return new Result(hub.Enemy!._FactionSoldiers.Count == 0 && checker.GameEnded, host.World.Time.TimeSinceStart - start, spent,
             hub.Ally._FactionSoldiers.Count, hub.Enemy._FactionSoldiers.Count);
     }
