@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Volley.Bench.Render;
 using Volley.Content.Models;
+using Volley.Content.Models.Scenery;
 using Volley.Content.Scenes;
 using Volley.Desktop;
 using Volley.Engine.Core;
@@ -12,8 +13,8 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom]
-// A battlefield with terrain and 400 marching soldier figures of about twenty parts each, drawn
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery]
+// A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
 int frames = Arg("--frames", 300);
@@ -30,7 +31,7 @@ if (!Raylib.IsWindowReady())
 
 var world = new World(seed: 1);
 world.Screen.ApplyQuality(quality);
-world.Build(() => BuildBattlefield(world));
+world.Build(() => BuildBattlefield(world, !args.Contains("--no-scenery")));
 if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
 if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
 var renderer = new SceneRenderer();
@@ -87,7 +88,7 @@ return 0;
     return (times[count / 2], times[(int)(count * 0.95)]);
 }
 
-static void BuildBattlefield(World world)
+static void BuildBattlefield(World world, bool scenery)
 {
     world.RenderSettings.FogStart = 60f;
     world.RenderSettings.FogEnd = 260f;
@@ -122,6 +123,30 @@ static void BuildBattlefield(World world)
         march.Phase = k * 0.37f;
         march.Speed = 0.4f;
     }
+    if (scenery) PlaceScenery(world);
+}
+
+// What a battle level stands around its lines: woods to the sides and behind, a fence, a farmhouse.
+static void PlaceScenery(World world)
+{
+    var random = new CosmeticRandom(5);
+    for (int i = 0; i < 60; i++)
+    {
+        float x, z;
+        do
+        {
+            x = random.Range(-110f, 110f);
+            z = random.Range(-60f, 120f);
+        } while (MathF.Abs(x) < 30f && MathF.Abs(z) < 40f);
+        var kind = i % 3 == 0 ? SceneryKind.PineTree : SceneryKind.DeciduousTree;
+        SceneryProps.Place(world, kind, new Vector3(x, RenderTestScene.GroundHeight(x, z), z), random.Range(0f, 360f), i);
+    }
+    for (int i = 0; i < 12; i++)
+    {
+        float x = -40f + i * SceneryMeshes.SegmentLength;
+        SceneryProps.Place(world, SceneryKind.Fence, new Vector3(x, RenderTestScene.GroundHeight(x, 45f), 45f));
+    }
+    SceneryProps.Place(world, SceneryKind.Farmhouse, new Vector3(38f, RenderTestScene.GroundHeight(38f, 40f), 40f), 20f);
 }
 
 static int CountSoldiers(World world)

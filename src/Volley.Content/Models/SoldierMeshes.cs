@@ -52,6 +52,27 @@ public sealed class SoldierMeshes
         Box(b, uniform.Facings, new(0f, -0.5f, 0f), new(0.14f, 0.08f, 0.15f), BoxFaces.All & ~BoxFaces.Top); // the cuff
         Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top); // the hand
         Arm = Take(b, "soldier arm", uniform);
+
+        // Far away: the same outline and colours in square blocks, about half the corners.
+        FarCoat(b, uniform);
+        FarTorsoWithoutPack = Take(b, "far soldier torso without pack", uniform);
+        FarCoat(b, uniform);
+        Box(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~(BoxFaces.Front | BoxFaces.Bottom));
+        FarTorso = Take(b, "far soldier torso", uniform);
+
+        Box(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~BoxFaces.Bottom);
+        FarHeadWithoutHat = Take(b, "far soldier head without hat", uniform);
+        Box(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Top));
+        Box(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.12f, 0.34f), BoxFaces.All); // brim and crown as one
+        FarHead = Take(b, "far soldier head", uniform);
+
+        Box(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f), BoxFaces.All & ~BoxFaces.Top); // gaiter and shoe as one
+        FarLeg = Take(b, "far soldier leg", uniform);
+
+        Box(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f), BoxFaces.All & ~BoxFaces.Bottom);
+        Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top);
+        FarArm = Take(b, "far soldier arm", uniform);
     }
 
     /// <summary>The meshes of a side's uniform, built the first time they are asked for.</summary>
@@ -74,6 +95,26 @@ public sealed class SoldierMeshes
 
     /// <summary>Sleeve, cuff and hand, about a shoulder; both arms share it.</summary>
     public Mesh Arm { get; }
+
+    /// <summary>
+    /// The same pivots' meshes for a man far from the camera, a few pixels tall: the head a block
+    /// under a block of hat, coat and tails one box, gaiter and shoe one box, no cuffs. Drawn in
+    /// place of the near meshes beyond <see cref="FarDistance"/>.
+    /// </summary>
+    public Mesh FarTorso { get; }
+
+    public Mesh FarTorsoWithoutPack { get; }
+
+    public Mesh FarHead { get; }
+
+    public Mesh FarHeadWithoutHat { get; }
+
+    public Mesh FarLeg { get; }
+
+    public Mesh FarArm { get; }
+
+    /// <summary>From the camera at a 60° view: about 45 pixels tall at 720 lines, where a face and its hat are a dozen pixels.</summary>
+    public const float FarDistance = 25f;
 
     /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
     public Mesh Musket => SharedMusket.Value;
@@ -122,6 +163,15 @@ public sealed class SoldierMeshes
     {
         Box(b, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f), BoxFaces.All);
         Box(b, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
+    }
+
+    /// <summary>Coat and tails as one box, facings and cross-belts as plates on its front.</summary>
+    private static void FarCoat(MeshBuilder b, SoldierFigure.Uniform uniform)
+    {
+        Box(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f), BoxFaces.All & ~BoxFaces.Bottom);
         Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);

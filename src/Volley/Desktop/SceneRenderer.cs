@@ -93,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var main = Camera.FindMain(world) ?? _cameras[0];
 
-        _drawList.Gather(world);
+        _drawList.Gather(world, main);
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
