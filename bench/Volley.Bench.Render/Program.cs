@@ -47,12 +47,15 @@ int drawCalls = 0, shadowCalls = 0, instances = 0, bareCalls = 0;
 long triangles = 0;
 for (int run = 0; run < runs; run++)
 {
-    var scene = Measure(frames, () => renderer.Draw(world));
+    // The three are measured frame by frame in turn, so that whatever else the machine is doing
+    // weighs on each alike.
+    var (scene, baseline, cpu) = Measure(frames,
+        () => renderer.Draw(world),
+        () => bareCalls = bare.Draw(world),
+        // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
+        () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
     var stats = world.Screen.LastFrame;
     (drawCalls, shadowCalls, instances, triangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles);
-    var baseline = Measure(frames, () => bareCalls = bare.Draw(world));
-    // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
-    var cpu = Measure(frames, () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
     cpuMedians.Add(cpu.Median);
     sceneMedians.Add(scene.Median);
     sceneP95s.Add(scene.P95);
@@ -67,25 +70,46 @@ Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bare
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
 Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");
 
+if (args.Contains("--batches"))
+{
+    // What the frame is made of, biggest first: where the corners go.
+    cpuList.Gather(world);
+    foreach (var batch in cpuList.Opaque.Concat(cpuList.Transparent).OrderByDescending(b => (long)b.Mesh.VertexCount * b.Count))
+        Console.WriteLine($"  {batch.Count,5} × {batch.Mesh.Name}: {batch.Mesh.VertexCount} vertices, {batch.Mesh.TriangleCount} triangles ({(long)batch.Mesh.VertexCount * batch.Count} vertices in all)");
+}
+
 bare.Dispose();
 renderer.Dispose();
 Raylib.CloseWindow();
 return 0;
 
-(double Median, double P95) Measure(int count, Action draw)
+((double Median, double P95) A, (double Median, double P95) B, (double Median, double P95) C) Measure(int count, Action a, Action b, Action c)
 {
-    var times = new double[count];
+    Action[] draws = [a, b, c];
+    var times = new double[draws.Length][];
+    for (int k = 0; k < draws.Length; k++) times[k] = new double[count];
+    // The renderer's stats are those of its own frames: it draws last in each round.
+    Action[] order = [b, c, a];
+    int[] slot = [1, 2, 0];
     for (int i = -30; i < count; i++)
     {
-        long start = Stopwatch.GetTimestamp();
-        world.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        draw();
-        Raylib.EndDrawing();
-        if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        for (int k = 0; k < order.Length; k++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Frame(1f / 60f);
+            Raylib.BeginDrawing();
+            order[k]();
+            Raylib.EndDrawing();
+            if (i >= 0) times[slot[k]][i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
+    return (Summary(times[0]), Summary(times[1]), Summary(times[2]));
+}
+
+static (double Median, double P95) Summary(double[] times)
+{
     Array.Sort(times);
-    return (times[count / 2], times[(int)(count * 0.95)]);
+    return (times[times.Length / 2], times[(int)(times.Length * 0.95)]);
 }
 
 static void BuildBattlefield(World world, bool scenery)
