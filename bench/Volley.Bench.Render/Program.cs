@@ -13,7 +13,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -69,6 +69,18 @@ Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95
 Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
 Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");
+
+if (Array.IndexOf(args, "--screenshot") is int shot and >= 0 && shot + 1 < args.Length)
+{
+    world.Frame(1f / 60f);
+    Raylib.BeginDrawing();
+    renderer.Draw(world);
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, args[shot + 1]);
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
+}
 
 if (args.Contains("--batches"))
 {

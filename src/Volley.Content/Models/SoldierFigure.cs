@@ -8,7 +8,7 @@ namespace Volley.Content.Models;
 /// A line infantryman of low-poly parts. The parts that move together are one mesh per pivot
 /// (see <see cref="SoldierMeshes"/>), coloured by vertex and shared by the whole side, so a
 /// battalion draws in a few instanced calls of seven instances a soldier; far from the camera
-/// each pivot draws a blockier mesh of the same outline. Extra parts (an
+/// each pivot draws a mesh of a few blocks in the same outline. Extra parts (an
 /// officer's sword, a drummer's drum) are ordinary mesh renderers added under any pivot. The
 /// figure stands on its origin, facing +z, 1.8 units tall. Animations, the musket's hand-over and the effects find
 /// these named transforms, which every figure keeps (rotations are about each pivot's origin):
@@ -89,7 +89,7 @@ public static class SoldierFigure
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        if (kit.Musket) Draw(musket, meshes.Musket, null, shadows.Musket, SoldierMeshes.Gun);
+        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, shadows.Musket, SoldierMeshes.Gun);
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
         return figure;
     }

@@ -21,6 +21,7 @@ public sealed class SoldierMeshes
 
     private static readonly ConditionalWeakTable<SoldierFigure.Uniform, SoldierMeshes> BySide = new();
     private static readonly Lazy<Mesh> SharedMusket = new(BuildMusket);
+    private static readonly Lazy<Mesh> SharedFarMusket = new(BuildFarMusket);
     private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
 
     private SoldierMeshes(SoldierFigure.Uniform uniform)
@@ -53,25 +54,26 @@ public sealed class SoldierMeshes
         Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top); // the hand
         Arm = Take(b, "soldier arm", uniform);
 
-        // Far away: the same outline and colours in square blocks, about half the corners.
+        // Far away, a man is a couple of dozen pixels tall: the same outline and colours in
+        // blocks of eight shared corners, shaded as if round, which nobody can tell apart there.
         FarCoat(b, uniform);
         FarTorsoWithoutPack = Take(b, "far soldier torso without pack", uniform);
         FarCoat(b, uniform);
-        Box(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~(BoxFaces.Front | BoxFaces.Bottom));
+        Block(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f)); // the pack
         FarTorso = Take(b, "far soldier torso", uniform);
 
-        Box(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~BoxFaces.Bottom);
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
         FarHeadWithoutHat = Take(b, "far soldier head without hat", uniform);
-        Box(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Top));
-        Box(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.12f, 0.34f), BoxFaces.All); // brim and crown as one
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        Block(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.12f, 0.34f)); // brim and crown as one
         FarHead = Take(b, "far soldier head", uniform);
 
-        Box(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f), BoxFaces.All & ~BoxFaces.Top);
-        Box(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f), BoxFaces.All & ~BoxFaces.Top); // gaiter and shoe as one
+        Block(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f));
+        Block(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f)); // gaiter and shoe as one
         FarLeg = Take(b, "far soldier leg", uniform);
 
-        Box(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f), BoxFaces.All & ~BoxFaces.Bottom);
-        Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top);
+        Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f)); // sleeve and cuff
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
         FarArm = Take(b, "far soldier arm", uniform);
     }
 
@@ -97,8 +99,8 @@ public sealed class SoldierMeshes
     public Mesh Arm { get; }
 
     /// <summary>
-    /// The same pivots' meshes for a man far from the camera, a few pixels tall: the head a block
-    /// under a block of hat, coat and tails one box, gaiter and shoe one box, no cuffs. Drawn in
+    /// The same pivots' meshes for a man far from the camera, a few dozen pixels tall, in blocks:
+    /// the face under a block of hat, coat and tails one, gaiter and shoe one, no cuffs. Drawn in
     /// place of the near meshes beyond <see cref="FarDistance"/>.
     /// </summary>
     public Mesh FarTorso { get; }
@@ -118,6 +120,9 @@ public sealed class SoldierMeshes
 
     /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
     public Mesh Musket => SharedMusket.Value;
+
+    /// <summary>The musket far away: a block of stock under a block of barrel.</summary>
+    public Mesh FarMusket => SharedFarMusket.Value;
 
     /// <summary>The blocks that cast each pivot's shadow in place of its mesh, the same for every side.</summary>
     public static Shadows ShadowCasters => SharedShadows.Value;
@@ -151,6 +156,21 @@ public sealed class SoldierMeshes
         return b.Build("musket");
     }
 
+    private static Mesh BuildFarMusket()
+    {
+        var b = new MeshBuilder();
+        Block(b, SoldierFigure.Uniform.Wood, Vector3.Zero, new(0.06f, 0.9f, 0.08f));
+        Block(b, SoldierFigure.Uniform.Steel, new(0f, 0.6f, 0f), new(0.035f, 0.5f, 0.035f));
+        return b.Build("far musket");
+    }
+
+    private static void Block(MeshBuilder b, Material material, Vector3 center, Vector3 size)
+    {
+        b.VertexColor = material.Color;
+        b.Placement = Matrix4x4.Identity;
+        b.AddBlock(center, size);
+    }
+
     private static void Box(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces, float roll = 0f)
     {
         b.VertexColor = material.Color;
@@ -168,10 +188,10 @@ public sealed class SoldierMeshes
         Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
     }
 
-    /// <summary>Coat and tails as one box, facings and cross-belts as plates on its front.</summary>
+    /// <summary>Coat and tails as one block, facings and cross-belts as plates on its front.</summary>
     private static void FarCoat(MeshBuilder b, SoldierFigure.Uniform uniform)
     {
-        Box(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f), BoxFaces.All & ~BoxFaces.Bottom);
+        Block(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
         Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
