@@ -214,15 +214,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var spheres = batch.Spheres;
         EnsureCapacity(matrices.Length);
         int count = 0;
+        bool inShadowRegion = false;
         for (int i = 0; i < matrices.Length; i++)
         {
             var s = spheres[i];
             if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
             _instances[count++] = ToGl(matrices[i]);
+            inShadowRegion = inShadowRegion || (_shadowsActive && _shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W));
         }
         if (count == 0) return;
 
-        var lit = UseMaterial(batch.Material, batch.ReceiveShadows);
+        // A piece of ground wholly outside the shadow map is drawn without looking into it.
+        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion);
         Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), lit.Material, _instances, count);
         _stats.DrawCalls++;
         _stats.Instances += count;
