@@ -13,13 +13,14 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
 int frames = Arg("--frames", 300);
 int runs = Arg("--runs", 3);
 int quality = Arg("--quality", 4);
+bool inTurn = args.Contains("--in-turn");
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "Volley render bench");
@@ -47,8 +48,9 @@ int drawCalls = 0, shadowCalls = 0, instances = 0, bareCalls = 0;
 long triangles = 0;
 for (int run = 0; run < runs; run++)
 {
-    // The three are measured frame by frame in turn, so that whatever else the machine is doing
-    // weighs on each alike.
+    // One after the other, as the game draws; with --in-turn frame by frame in turn, so that
+    // whatever else the machine is doing weighs on each alike (the renderer then pays for sharing
+    // the window library's state with the bare draw, and comes out a little slower).
     var (scene, baseline, cpu) = Measure(frames,
         () => renderer.Draw(world),
         () => bareCalls = bare.Draw(world),
@@ -103,19 +105,31 @@ return 0;
     // The renderer's stats are those of its own frames: it draws last in each round.
     Action[] order = [b, c, a];
     int[] slot = [1, 2, 0];
-    for (int i = -30; i < count; i++)
+    if (inTurn)
     {
-        for (int k = 0; k < order.Length; k++)
+        for (int i = -30; i < count; i++)
         {
-            long start = Stopwatch.GetTimestamp();
-            world.Frame(1f / 60f);
-            Raylib.BeginDrawing();
-            order[k]();
-            Raylib.EndDrawing();
-            if (i >= 0) times[slot[k]][i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            for (int k = 0; k < order.Length; k++) Time(order[k], slot[k], i);
+        }
+    }
+    else
+    {
+        for (int k = 0; k < draws.Length; k++)
+        {
+            for (int i = -30; i < count; i++) Time(draws[k], k, i);
         }
     }
     return (Summary(times[0]), Summary(times[1]), Summary(times[2]));
+
+    void Time(Action draw, int into, int frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        world.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        if (frame >= 0) times[into][frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 }
 
 static (double Median, double P95) Summary(double[] times)
