@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Volley.Bench.Render;
 using Volley.Content.Models;
+using Volley.Content.Models.Scenery;
 using Volley.Content.Scenes;
 using Volley.Desktop;
 using Volley.Engine.Core;
@@ -12,13 +13,14 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom]
-// A battlefield with terrain and 400 marching soldier figures of about twenty parts each, drawn
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--batches] [--screenshot PATH]
+// A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
 int frames = Arg("--frames", 300);
 int runs = Arg("--runs", 3);
 int quality = Arg("--quality", 4);
+bool inTurn = args.Contains("--in-turn");
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(1280, 720, "Volley render bench");
@@ -30,7 +32,7 @@ if (!Raylib.IsWindowReady())
 
 var world = new World(seed: 1);
 world.Screen.ApplyQuality(quality);
-world.Build(() => BuildBattlefield(world));
+world.Build(() => BuildBattlefield(world, !args.Contains("--no-scenery")));
 if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
 if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
 var renderer = new SceneRenderer();
@@ -46,12 +48,16 @@ int drawCalls = 0, shadowCalls = 0, instances = 0, bareCalls = 0;
 long triangles = 0;
 for (int run = 0; run < runs; run++)
 {
-    var scene = Measure(frames, () => renderer.Draw(world));
+    // One after the other, as the game draws; with --in-turn frame by frame in turn, so that
+    // whatever else the machine is doing weighs on each alike (the renderer then pays for sharing
+    // the window library's state with the bare draw, and comes out a little slower).
+    var (scene, baseline, cpu) = Measure(frames,
+        () => renderer.Draw(world),
+        () => bareCalls = bare.Draw(world),
+        // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
+        () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
     var stats = world.Screen.LastFrame;
     (drawCalls, shadowCalls, instances, triangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles);
-    var baseline = Measure(frames, () => bareCalls = bare.Draw(world));
-    // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
-    var cpu = Measure(frames, () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
     cpuMedians.Add(cpu.Median);
     sceneMedians.Add(scene.Median);
     sceneP95s.Add(scene.P95);
@@ -66,28 +72,73 @@ Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bare
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
 Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");
 
+if (Array.IndexOf(args, "--screenshot") is int shot and >= 0 && shot + 1 < args.Length)
+{
+    world.Frame(1f / 60f);
+    Raylib.BeginDrawing();
+    renderer.Draw(world);
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, args[shot + 1]);
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
+}
+
+if (args.Contains("--batches"))
+{
+    // What the frame is made of, biggest first: where the corners go.
+    cpuList.Gather(world);
+    foreach (var batch in cpuList.Opaque.Concat(cpuList.Transparent).OrderByDescending(b => (long)b.Mesh.VertexCount * b.Count))
+        Console.WriteLine($"  {batch.Count,5} × {batch.Mesh.Name}: {batch.Mesh.VertexCount} vertices, {batch.Mesh.TriangleCount} triangles ({(long)batch.Mesh.VertexCount * batch.Count} vertices in all)");
+}
+
 bare.Dispose();
 renderer.Dispose();
 Raylib.CloseWindow();
 return 0;
 
-(double Median, double P95) Measure(int count, Action draw)
+((double Median, double P95) A, (double Median, double P95) B, (double Median, double P95) C) Measure(int count, Action a, Action b, Action c)
 {
-    var times = new double[count];
-    for (int i = -30; i < count; i++)
+    Action[] draws = [a, b, c];
+    var times = new double[draws.Length][];
+    for (int k = 0; k < draws.Length; k++) times[k] = new double[count];
+    // The renderer's stats are those of its own frames: it draws last in each round.
+    Action[] order = [b, c, a];
+    int[] slot = [1, 2, 0];
+    if (inTurn)
+    {
+        for (int i = -30; i < count; i++)
+        {
+            for (int k = 0; k < order.Length; k++) Time(order[k], slot[k], i);
+        }
+    }
+    else
+    {
+        for (int k = 0; k < draws.Length; k++)
+        {
+            for (int i = -30; i < count; i++) Time(draws[k], k, i);
+        }
+    }
+    return (Summary(times[0]), Summary(times[1]), Summary(times[2]));
+
+    void Time(Action draw, int into, int frame)
     {
         long start = Stopwatch.GetTimestamp();
         world.Frame(1f / 60f);
         Raylib.BeginDrawing();
         draw();
         Raylib.EndDrawing();
-        if (i >= 0) times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (frame >= 0) times[into][frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-    Array.Sort(times);
-    return (times[count / 2], times[(int)(count * 0.95)]);
 }
 
-static void BuildBattlefield(World world)
+static (double Median, double P95) Summary(double[] times)
+{
+    Array.Sort(times);
+    return (times[times.Length / 2], times[(int)(times.Length * 0.95)]);
+}
+
+static void BuildBattlefield(World world, bool scenery)
 {
     world.RenderSettings.FogStart = 60f;
     world.RenderSettings.FogEnd = 260f;
@@ -122,6 +173,30 @@ static void BuildBattlefield(World world)
         march.Phase = k * 0.37f;
         march.Speed = 0.4f;
     }
+    if (scenery) PlaceScenery(world);
+}
+
+// What a battle level stands around its lines: woods to the sides and behind, a fence, a farmhouse.
+static void PlaceScenery(World world)
+{
+    var random = new CosmeticRandom(5);
+    for (int i = 0; i < 60; i++)
+    {
+        float x, z;
+        do
+        {
+            x = random.Range(-110f, 110f);
+            z = random.Range(-60f, 120f);
+        } while (MathF.Abs(x) < 30f && MathF.Abs(z) < 40f);
+        var kind = i % 3 == 0 ? SceneryKind.PineTree : SceneryKind.DeciduousTree;
+        SceneryProps.Place(world, kind, new Vector3(x, RenderTestScene.GroundHeight(x, z), z), random.Range(0f, 360f), i);
+    }
+    for (int i = 0; i < 12; i++)
+    {
+        float x = -40f + i * SceneryMeshes.SegmentLength;
+        SceneryProps.Place(world, SceneryKind.Fence, new Vector3(x, RenderTestScene.GroundHeight(x, 45f), 45f));
+    }
+    SceneryProps.Place(world, SceneryKind.Farmhouse, new Vector3(38f, RenderTestScene.GroundHeight(38f, 40f), 40f), 20f);
 }
 
 static int CountSoldiers(World world)

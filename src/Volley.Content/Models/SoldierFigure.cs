@@ -7,7 +7,8 @@ namespace Volley.Content.Models;
 /// <summary>
 /// A line infantryman of low-poly parts. The parts that move together are one mesh per pivot
 /// (see <see cref="SoldierMeshes"/>), coloured by vertex and shared by the whole side, so a
-/// battalion draws in a few instanced calls of seven instances a soldier. Extra parts (an
+/// battalion draws in a few instanced calls of seven instances a soldier; far from the camera
+/// each pivot draws a mesh of a few blocks in the same outline. Extra parts (an
 /// officer's sword, a drummer's drum) are ordinary mesh renderers added under any pivot. The
 /// figure stands on its origin, facing +z, 1.8 units tall. Animations, the musket's hand-over and the effects find
 /// these named transforms, which every figure keeps (rotations are about each pivot's origin):
@@ -69,26 +70,26 @@ public static class SoldierFigure
 
         var meshes = SoldierMeshes.Of(uniform);
         var shadows = SoldierMeshes.ShadowCasters;
-        Draw(torso, kit.Pack ? meshes.Torso : meshes.TorsoWithoutPack, shadows.Torso, SoldierMeshes.Cloth);
+        Draw(torso, kit.Pack ? meshes.Torso : meshes.TorsoWithoutPack, kit.Pack ? meshes.FarTorso : meshes.FarTorsoWithoutPack, shadows.Torso, SoldierMeshes.Cloth);
         Pivot(world, torso, "Back", new(0f, 0.3f, -0.27f));
 
         var head = Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
-        Draw(head, kit.Tricorne ? meshes.Head : meshes.HeadWithoutHat, shadows.Head, SoldierMeshes.Cloth);
+        Draw(head, kit.Tricorne ? meshes.Head : meshes.HeadWithoutHat, kit.Tricorne ? meshes.FarHead : meshes.FarHeadWithoutHat, shadows.Head, SoldierMeshes.Cloth);
 
         foreach (var side in new[] { -1f, 1f })
         {
             string label = side < 0f ? "Left" : "Right";
             var leg = Pivot(world, hips, $"{label} Leg", new(side * 0.12f, 0f, 0f));
-            Draw(leg, meshes.Leg, shadows.Leg, SoldierMeshes.Cloth);
+            Draw(leg, meshes.Leg, meshes.FarLeg, shadows.Leg, SoldierMeshes.Cloth);
 
             var arm = Pivot(world, torso, $"{label} Arm", new(side * 0.3f, 0.52f, 0f));
-            Draw(arm, meshes.Arm, shadows.Arm, SoldierMeshes.Cloth);
+            Draw(arm, meshes.Arm, meshes.FarArm, shadows.Arm, SoldierMeshes.Cloth);
             Pivot(world, arm, $"{label} Hand", new(0f, -0.6f, 0.02f));
         }
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        if (kit.Musket) Draw(musket, meshes.Musket, shadows.Musket, SoldierMeshes.Gun);
+        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, shadows.Musket, SoldierMeshes.Gun);
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
         return figure;
     }
@@ -100,11 +101,13 @@ public static class SoldierFigure
         return pivot.Transform;
     }
 
-    /// <summary>The pivot's own parts, merged into one mesh, drawn at the pivot itself.</summary>
-    private static void Draw(Transform pivot, Mesh mesh, Mesh shadow, Material material)
+    /// <summary>The pivot's own parts, merged into one mesh, drawn at the pivot itself (in blocks when far).</summary>
+    private static void Draw(Transform pivot, Mesh mesh, Mesh? far, Mesh shadow, Material material)
     {
         var renderer = pivot.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.FarMesh = far;
+        renderer.FarDistance = SoldierMeshes.FarDistance;
         renderer.ShadowMesh = shadow;
         renderer.Material = material;
     }

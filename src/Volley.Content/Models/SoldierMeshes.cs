@@ -21,6 +21,7 @@ public sealed class SoldierMeshes
 
     private static readonly ConditionalWeakTable<SoldierFigure.Uniform, SoldierMeshes> BySide = new();
     private static readonly Lazy<Mesh> SharedMusket = new(BuildMusket);
+    private static readonly Lazy<Mesh> SharedFarMusket = new(BuildFarMusket);
     private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
 
     private SoldierMeshes(SoldierFigure.Uniform uniform)
@@ -52,6 +53,28 @@ public sealed class SoldierMeshes
         Box(b, uniform.Facings, new(0f, -0.5f, 0f), new(0.14f, 0.08f, 0.15f), BoxFaces.All & ~BoxFaces.Top); // the cuff
         Box(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top); // the hand
         Arm = Take(b, "soldier arm", uniform);
+
+        // Far away, a man is a couple of dozen pixels tall: the same outline and colours in
+        // blocks of eight shared corners, shaded as if round, which nobody can tell apart there.
+        FarCoat(b, uniform);
+        FarTorsoWithoutPack = Take(b, "far soldier torso without pack", uniform);
+        FarCoat(b, uniform);
+        Block(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f)); // the pack
+        FarTorso = Take(b, "far soldier torso", uniform);
+
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        FarHeadWithoutHat = Take(b, "far soldier head without hat", uniform);
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        Block(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.12f, 0.34f)); // brim and crown as one
+        FarHead = Take(b, "far soldier head", uniform);
+
+        Block(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f));
+        Block(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f)); // gaiter and shoe as one
+        FarLeg = Take(b, "far soldier leg", uniform);
+
+        Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f)); // sleeve and cuff
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
+        FarArm = Take(b, "far soldier arm", uniform);
     }
 
     /// <summary>The meshes of a side's uniform, built the first time they are asked for.</summary>
@@ -75,8 +98,31 @@ public sealed class SoldierMeshes
     /// <summary>Sleeve, cuff and hand, about a shoulder; both arms share it.</summary>
     public Mesh Arm { get; }
 
+    /// <summary>
+    /// The same pivots' meshes for a man far from the camera, a few dozen pixels tall, in blocks:
+    /// the face under a block of hat, coat and tails one, gaiter and shoe one, no cuffs. Drawn in
+    /// place of the near meshes beyond <see cref="FarDistance"/>.
+    /// </summary>
+    public Mesh FarTorso { get; }
+
+    public Mesh FarTorsoWithoutPack { get; }
+
+    public Mesh FarHead { get; }
+
+    public Mesh FarHeadWithoutHat { get; }
+
+    public Mesh FarLeg { get; }
+
+    public Mesh FarArm { get; }
+
+    /// <summary>From the camera at a 60° view: about 45 pixels tall at 720 lines, where a face and its hat are a dozen pixels.</summary>
+    public const float FarDistance = 25f;
+
     /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
     public Mesh Musket => SharedMusket.Value;
+
+    /// <summary>The musket far away: a block of stock under a block of barrel.</summary>
+    public Mesh FarMusket => SharedFarMusket.Value;
 
     /// <summary>The blocks that cast each pivot's shadow in place of its mesh, the same for every side.</summary>
     public static Shadows ShadowCasters => SharedShadows.Value;
@@ -110,6 +156,21 @@ public sealed class SoldierMeshes
         return b.Build("musket");
     }
 
+    private static Mesh BuildFarMusket()
+    {
+        var b = new MeshBuilder();
+        Block(b, SoldierFigure.Uniform.Wood, Vector3.Zero, new(0.06f, 0.9f, 0.08f));
+        Block(b, SoldierFigure.Uniform.Steel, new(0f, 0.6f, 0f), new(0.035f, 0.5f, 0.035f));
+        return b.Build("far musket");
+    }
+
+    private static void Block(MeshBuilder b, Material material, Vector3 center, Vector3 size)
+    {
+        b.VertexColor = material.Color;
+        b.Placement = Matrix4x4.Identity;
+        b.AddBlock(center, size);
+    }
+
     private static void Box(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces, float roll = 0f)
     {
         b.VertexColor = material.Color;
@@ -122,6 +183,15 @@ public sealed class SoldierMeshes
     {
         Box(b, uniform.Coat, new(0f, 0.28f, 0f), new(0.46f, 0.56f, 0.26f), BoxFaces.All);
         Box(b, uniform.Coat, new(0f, -0.04f, -0.06f), new(0.44f, 0.2f, 0.16f), BoxFaces.All & ~BoxFaces.Top);
+        Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
+        Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);
+    }
+
+    /// <summary>Coat and tails as one block, facings and cross-belts as plates on its front.</summary>
+    private static void FarCoat(MeshBuilder b, SoldierFigure.Uniform uniform)
+    {
+        Block(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
         Box(b, uniform.Facings, new(0f, 0.32f, 0.135f), new(0.2f, 0.46f, 0.02f), BoxFaces.Front);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.142f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: 38f);
         Box(b, uniform.Belts, new(0f, 0.28f, 0.146f), new(0.06f, 0.66f, 0.02f), BoxFaces.Front, roll: -38f);

@@ -27,7 +27,11 @@ public sealed class DrawList
 
     public int InstanceCount { get; private set; }
 
-    public void Gather(World world)
+    /// <summary>Gathers the frame as the main camera sees it (which picks near or far meshes).</summary>
+    public void Gather(World world) => Gather(world, Camera.FindMain(world));
+
+    /// <summary>Gathers the frame; far meshes are chosen by their distance from <paramref name="viewer"/> (none: every mesh near).</summary>
+    public void Gather(World world, Camera? viewer)
     {
         foreach (var batch in _opaque) batch.Clear();
         foreach (var batch in _transparent) batch.Clear();
@@ -35,13 +39,25 @@ public sealed class DrawList
         _transparent.Clear();
         InstanceCount = 0;
 
+        // Distances are compared as they would be at a 60° view: a zoomed camera's are shortened in step.
+        bool far = viewer is not null;
+        var eye = far ? viewer!.Transform.Position : Vector3.Zero;
+        float zoom = far ? MathF.Tan(Math.Clamp(viewer!.FieldOfView, 1f, 179f) * 0.5f * MathF.PI / 180f) / MathF.Tan(MathF.PI / 6f) : 0f;
+        float zoomSquared = zoom * zoom;
+
         _meshRenderers.Clear();
         world.FindObjectsOfType(_meshRenderers);
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
+            var matrix = renderer.Transform.LocalToWorldMatrix;
             var mesh = renderer.DrawnMesh;
-            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, renderer.Transform.LocalToWorldMatrix);
+            if (far && renderer.FarMesh is { } farMesh &&
+                Vector3.DistanceSquared(matrix.Translation, eye) * zoomSquared > renderer.FarDistance * renderer.FarDistance)
+            {
+                mesh = farMesh;
+            }
+            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, matrix);
         }
 
         _terrains.Clear();

@@ -23,6 +23,21 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? ShadowMesh;
 
-    /// <summary>The mesh that will be drawn.</summary>
+    /// <summary>
+    /// A cheaper mesh drawn in place of the mesh once the object stands far enough from the main
+    /// camera to be small on screen (see <see cref="FarDistance"/>): a distant soldier is a few
+    /// pixels tall, and his rounded head costs as much there as close up. None keeps the mesh at
+    /// every distance.
+    /// </summary>
+    public Mesh? FarMesh;
+
+    /// <summary>
+    /// Distance from the main camera beyond which <see cref="FarMesh"/> is drawn, for a 60° field
+    /// of view; zooming in (a narrower view) pushes it out in step, so that the switch happens at
+    /// the same size on screen.
+    /// </summary>
+    public float FarDistance = 25f;
+
+    /// <summary>The mesh that will be drawn up close.</summary>
     public Mesh DrawnMesh => Mesh ?? Primitives.Get(Shape);
 }

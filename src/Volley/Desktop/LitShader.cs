@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Volley.Desktop;
 
-/// <summary>The instanced lit shader, its material and the places of its uniforms.</summary>
+/// <summary>An instanced lit shader, its material and the places of its uniforms (those it lacks are −1, and setting them does nothing).</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader Shader;
@@ -11,9 +11,9 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly int SunDirection, SunColor, Ambient, FogColor, FogRange, ViewPosition;
     public readonly int UvScale, UvOffset, Glossiness, Lit, ReceiveShadows, ShadowTexel, ShadowStrength, LightViewProjection;
 
-    public LitShader()
+    public LitShader(string vertex, string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");

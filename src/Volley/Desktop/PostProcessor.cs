@@ -19,6 +19,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     private readonly int _thresholdLoc, _stepLoc, _bloomLoc, _tintLoc, _intensityLoc;
     private RenderTexture2D _scene, _glowA, _glowB;
     private bool _allocated;
+    private TextureFilter _sceneFilter;
 
     public PostProcessor()
     {
@@ -50,8 +51,12 @@ internal sealed unsafe class PostProcessor : IDisposable
     {
         var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
+        // Pixel for pixel, the picture is copied without blending neighbours, which the software
+        // renderer does at a fraction of the cost; the glow, a quarter of the size, keeps them blended.
+        bool sameSize = windowWidth == _scene.Texture.Width && windowHeight == _scene.Texture.Height;
         if (bloom is null)
         {
+            UseFilter(sameSize ? TextureFilter.Point : TextureFilter.Bilinear);
             // Copied, not blended: smoke drawn into the picture lowered its alpha, and blending it
             // over the window's black would darken every puff.
             Rlgl.DrawRenderBatchActive();
@@ -67,6 +72,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         var glow = new Rectangle(0, 0, gw, gh);
         var glowSource = new Rectangle(0, 0, gw, -gh);
 
+        UseFilter(TextureFilter.Bilinear);
         float threshold = bloom.Threshold;
         Raylib.SetShaderValue(_bright, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
         Pass(_glowA, _bright, _scene.Texture, whole, glow);
@@ -80,6 +86,7 @@ internal sealed unsafe class PostProcessor : IDisposable
 
         var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);
         float intensity = bloom.Intensity;
+        UseFilter(sameSize ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
@@ -87,6 +94,14 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
         Raylib.EndShaderMode();
         stats.PostPasses++;
+    }
+
+    private void UseFilter(TextureFilter filter)
+    {
+        if (filter == _sceneFilter) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(_scene.Texture, filter);
+        _sceneFilter = filter;
     }
 
     private static void Pass(RenderTexture2D target, Shader shader, Texture2D source, Rectangle from, Rectangle to)
@@ -103,6 +118,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Release();
         _scene = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+        _sceneFilter = TextureFilter.Bilinear;
         int gw = Math.Max(1, width / BloomDivisor), gh = Math.Max(1, height / BloomDivisor);
         _glowA = Raylib.LoadRenderTexture(gw, gh);
         _glowB = Raylib.LoadRenderTexture(gw, gh);

@@ -13,8 +13,8 @@ namespace Volley.Desktop;
 /// Draws what the world describes, once per frame:
 ///   1. gather the mesh and terrain renderers into batches of one mesh and one material
 ///   2. into the off-screen picture (the quality level's share of the window), every enabled
-///      camera in order of depth: the sky (or, for an overlay camera, a fresh depth buffer), the
-///      solid batches, the particles, the see-through batches from far to near
+///      camera in order of depth: the solid batches, the sky behind them (or, for an overlay
+///      camera, nothing, on a fresh depth buffer), the particles, the see-through batches from far to near
 ///   3. the sun's shadow map for the next frame, from the batches that cast shadows near what the
 ///      main camera sees (the first frame with shadows draws one before step 2 as well)
 ///   4. the picture scaled to the window, with the bloom of the main camera
@@ -36,7 +36,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
-    private readonly LitShader _lit = new();
+    // Glossy surfaces (the musket's steel, water) are lit per pixel for their highlight; the rest by
+    // the matte shader, in the variant that does just what the surface needs.
+    private readonly LitShader _lit = new(Shaders.LitVertex, Shaders.LitFragment);
+    private readonly LitShader _matte = Matte();
+    private readonly LitShader _matteShadowed = Matte("SHADOWS");
+    private readonly LitShader _matteTextured = Matte("TEXTURED");
+    private readonly LitShader _matteTexturedShadowed = Matte("TEXTURED", "SHADOWS");
+    private readonly LitShader[] _allLit;
     private readonly Shader _depth, _sky;
     private Raylib_cs.Material _depthMaterial;
     private readonly Texture2D _white;
@@ -48,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        _allLit = [_lit, _matte, _matteShadowed, _matteTextured, _matteTexturedShadowed];
         _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
@@ -56,7 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
 
-        _sky = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
 
         _skyResolutionLoc = Raylib.GetShaderLocation(_sky, "resolution");
         _skyRightLoc = Raylib.GetShaderLocation(_sky, "cameraRight");
@@ -93,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var main = Camera.FindMain(world) ?? _cameras[0];
 
-        _drawList.Gather(world);
+        _drawList.Gather(world, main);
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
@@ -144,9 +152,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadowMap.End();
 
-        _lit.Set(_lit.LightViewProjection, _shadowMap.LightViewProjection);
-        _lit.Set(_lit.ShadowTexel, 1f / _shadowMap.Size);
-        _lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        foreach (var lit in _allLit)
+        {
+            lit.Set(lit.LightViewProjection, _shadowMap.LightViewProjection);
+            lit.Set(lit.ShadowTexel, 1f / _shadowMap.Size);
+            lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+        }
     }
 
     private void DrawThrough(World world, Camera camera, bool first, Light? sun, float aspect)
@@ -154,9 +165,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var t = camera.Transform;
         var eye = Mirror(t.Position);
         var view = new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
-        _lit.Set(_lit.ViewPosition, eye);
+        foreach (var lit in _allLit) lit.Set(lit.ViewPosition, eye);
 
-        if (first || camera.ClearToSky) DrawSky(world.RenderSettings, camera, sun, aspect);
+        bool sky = first || camera.ClearToSky;
+        if (sky) Raylib.ClearBackground(ToRaylib(world.RenderSettings.SkyHorizon));
         else DepthClear.Run(); // an overlay: keep the picture, start a fresh depth
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -166,6 +178,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in _drawList.Opaque)
         {
             if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
+        }
+
+        // The sky only where nothing solid stands: from the battle camera that is a strip at the
+        // top of the picture or none, where a sky drawn first was painted over nearly everywhere.
+        // It comes before the smoke and the water, which are seen against it.
+        if (sky)
+        {
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            DrawSky(world.RenderSettings, camera, sun, aspect);
+            Raylib.BeginMode3D(view);
+            Rlgl.SetCullFace(0);
         }
 
         _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
@@ -190,23 +214,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var spheres = batch.Spheres;
         EnsureCapacity(matrices.Length);
         int count = 0;
+        bool inShadowRegion = false;
         for (int i = 0; i < matrices.Length; i++)
         {
             var s = spheres[i];
             if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
             _instances[count++] = ToGl(matrices[i]);
+            inShadowRegion = inShadowRegion || (_shadowsActive && _shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W));
         }
         if (count == 0) return;
 
-        UseMaterial(_lit, batch.Material, batch.ReceiveShadows);
-        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _lit.Material, _instances, count);
+        // A piece of ground wholly outside the shadow map is drawn without looking into it.
+        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion);
+        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), lit.Material, _instances, count);
         _stats.DrawCalls++;
         _stats.Instances += count;
         _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
     }
 
-    private void UseMaterial(LitShader lit, Engine.Rendering.Material material, bool receiveShadows)
+    private LitShader UseMaterial(Engine.Rendering.Material material, bool receiveShadows)
     {
+        bool shadowed = _shadowsActive && receiveShadows && material.Lit, textured = material.Texture is not null;
+        var lit = material.Glossiness > 0f ? _lit
+            : textured ? (shadowed ? _matteTexturedShadowed : _matteTextured)
+            : shadowed ? _matteShadowed : _matte;
         ref var albedo = ref lit.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = ToRaylib(material.Color);
         albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
@@ -214,12 +245,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.Set(lit.UvOffset, material.TextureOffset);
         lit.Set(lit.Glossiness, material.Glossiness);
         lit.Set(lit.Lit, material.Lit ? 1 : 0);
-        lit.Set(lit.ReceiveShadows, _shadowsActive && receiveShadows ? 1 : 0);
+        lit.Set(lit.ReceiveShadows, shadowed ? 1 : 0);
+        return lit;
     }
 
     private void DrawSky(RenderSettings settings, Camera camera, Light? sun, float aspect)
     {
-        Raylib.ClearBackground(ToRaylib(settings.SkyHorizon));
         var t = camera.Transform;
         float tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
         var resolution = new Vector2(_post.Width, _post.Height);
@@ -234,9 +265,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetSkyVector(_skyBelowLoc, ToVector(settings.Fog));
         SetSkyVector(_skyToSunLoc, sun is null ? -Vector3.UnitY : -sun.Transform.Forward);
         SetSkyVector(_skySunColorLoc, sun is null ? Vector3.Zero : ToVector(sun.Color) * sun.Intensity);
+        // At the far end of the depth range, so that it is drawn only where the depth is still clear.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_sky);
         Raylib.DrawRectangle(0, 0, _post.Width, _post.Height, RaylibColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     private void SetLights(World world, Light? sun)
@@ -244,13 +280,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
-        _lit.Set(_lit.SunDirection, Mirror(direction));
-        _lit.Set(_lit.SunColor, sunColor);
-        _lit.Set(_lit.Ambient, ToVector(settings.Ambient));
-        _lit.Set(_lit.FogColor, ToVector(settings.Fog));
-        _lit.Set(_lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
-        _lit.Set(_lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
+        foreach (var lit in _allLit)
+        {
+            lit.Set(lit.SunDirection, Mirror(direction));
+            lit.Set(lit.SunColor, sunColor);
+            lit.Set(lit.Ambient, ToVector(settings.Ambient));
+            lit.Set(lit.FogColor, ToVector(settings.Fog));
+            lit.Set(lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+            lit.Set(lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));
+        }
     }
+
+    private static LitShader Matte(params string[] defines) =>
+        new(Shaders.WithDefines(Shaders.MatteVertex, defines), Shaders.WithDefines(Shaders.MatteFragment, defines));
 
     private void EnsureCapacity(int count)
     {
@@ -284,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.Dispose();
         _particles.Dispose();
         _shadowMap.Dispose();
-        _lit.Dispose();
+        foreach (var lit in _allLit) lit.Dispose();
         Raylib.UnloadShader(_depth);
         Raylib.UnloadShader(_sky);
     }

@@ -111,6 +111,117 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The lit shader of matte surfaces, which is nearly everything: the light is worked out at
+    /// the corners, where for flat faces it is the same as at every pixel and for the ground's
+    /// gentle slopes close enough. A pixel then costs one look into the shadow map's 2 × 2 texels
+    /// and (for textured surfaces) one into the texture. The software renderer runs both sides of
+    /// every branch in a shader, so what a surface does not need is left out by
+    /// <c>TEXTURED</c> and <c>SHADOWS</c> rather than switched off by uniforms.
+    /// </summary>
+    public const string MatteVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform int lit;
+        // The colour in the sky's light with the fog in w; the colour the sun adds with the alpha in w.
+        out vec4 shade;
+        out vec4 sunShade;
+        #ifdef TEXTURED
+        out vec2 uv;
+        #endif
+        #ifdef SHADOWS
+        out vec3 shadowAt;
+        #endif
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / squaredScale));
+            float facing = dot(n, -normalize(sunDirection));
+            float on = lit != 0 ? 1.0 : 0.0;
+            vec4 albedo = colDiffuse * vertexColor;
+            float fog = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            shade = vec4(albedo.rgb * mix(vec3(1.0), ambient * mix(0.72, 1.18, 0.5 + 0.5 * n.y), on), fog);
+            sunShade = vec4(albedo.rgb * sunColor * (max(facing, 0.0) * on), albedo.a);
+        #ifdef TEXTURED
+            uv = vertexTexCoord * uvScale + uvOffset;
+        #endif
+        #ifdef SHADOWS
+            vec4 lightSpace = lightViewProjection * world;
+            shadowAt = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
+            shadowAt.z -= mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
+        #endif
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string MatteFragment = """
+        in vec4 shade;
+        in vec4 sunShade;
+        #ifdef TEXTURED
+        in vec2 uv;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef SHADOWS
+        in vec3 shadowAt;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        #endif
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef SHADOWS
+            // The four texels around the point, blended by where it falls between them; outside
+            // the map everything is in the sun.
+            vec2 texel = shadowAt.xy / shadowTexel - 0.5;
+            vec2 corner = floor(texel);
+            vec2 f = texel - corner;
+            vec2 at = (corner + 0.5) * shadowTexel;
+            vec4 depths = vec4(texture(shadowMap, at).r, texture(shadowMap, at + vec2(shadowTexel, 0.0)).r,
+                               texture(shadowMap, at + vec2(0.0, shadowTexel)).r, texture(shadowMap, at + vec2(shadowTexel)).r);
+            vec4 reached = step(vec4(shadowAt.z), depths);
+            float sun = mix(mix(reached.x, reached.y, f.x), mix(reached.z, reached.w, f.x), f.y);
+            vec2 inside = step(vec2(0.0), shadowAt.xy) * step(shadowAt.xy, vec2(1.0));
+            sun = mix(1.0, sun, inside.x * inside.y * step(shadowAt.z, 1.0) * shadowStrength);
+            vec3 color = shade.rgb + sunShade.rgb * sun;
+        #else
+            vec3 color = shade.rgb + sunShade.rgb;
+        #endif
+        #ifdef TEXTURED
+            vec4 texture = texture(texture0, uv);
+            color *= texture.rgb;
+            float alpha = sunShade.a * texture.a;
+        #else
+            float alpha = sunShade.a;
+        #endif
+            finalColor = vec4(mix(color, fogColor, shade.a), alpha);
+        }
+        """;
+
+    /// <summary>A shader's source with its version and the given switches in front.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        foreach (var define in defines) text.Append("#define ").Append(define).Append('\n');
+        return text.Append(source).ToString();
+    }
+
     /// <summary>Depth only, from the sun, for the shadow map.</summary>
     public const string DepthVertex = """
         #version 330
@@ -155,6 +266,18 @@ internal static class Shaders
         {
             worldNormal = mat3(instanceTransform) * vertexNormal;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The sky's rectangle over the whole picture, at the far end of the depth range.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy / p.w, 1.0, 1.0);
         }
         """;
 

@@ -51,6 +51,41 @@ public class BatchingTests
     }
 
     [Theory]
+    [InlineData(20f, 60f, false)]   // within the far distance
+    [InlineData(30f, 60f, true)]    // beyond it
+    [InlineData(30f, 30f, false)]   // as far, but zoomed in: as large on screen as at 14 units
+    [InlineData(60f, 30f, true)]    // zoomed in and farther still
+    public void A_renderer_draws_its_far_mesh_once_it_is_small_on_the_main_camera(float distance, float fieldOfView, bool far)
+    {
+        using var host = new HeadlessHost();
+        var near = Primitives.Get(PrimitiveShape.Sphere);
+        var block = Primitives.Get(PrimitiveShape.Box);
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = fieldOfView;
+            var part = world.CreateObject("Head").AddComponent<MeshRenderer>();
+            part.Transform.Position = new Vector3(0f, 0f, distance);
+            part.Mesh = near;
+            part.FarMesh = block;
+            part.FarDistance = 25f;
+            // Without a far mesh a renderer keeps its own at any distance.
+            var plain = world.CreateObject("Sword").AddComponent<MeshRenderer>();
+            plain.Transform.Position = new Vector3(0f, 0f, distance);
+            plain.Shape = PrimitiveShape.Cylinder;
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.Equal(far ? block : near, Assert.Single(list.Opaque, b => b.Mesh != Primitives.Get(PrimitiveShape.Cylinder)).Mesh);
+        Assert.Contains(list.Opaque, b => b.Mesh == Primitives.Get(PrimitiveShape.Cylinder));
+        list.Gather(host.World, viewer: null);
+        Assert.DoesNotContain(list.Opaque, b => b.Mesh == block); // no viewer, nothing is far
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, true)]     // straight ahead
     [InlineData(0f, 0f, -10f, false)]   // behind
     [InlineData(50f, 0f, 10f, false)]   // far to the right

@@ -83,5 +83,37 @@ public class SoldierFigureTests
         }
     }
 
+    [Fact]
+    public void Far_from_the_camera_every_pivot_draws_its_blocks_in_the_same_outline()
+    {
+        using var host = new HeadlessHost();
+        var british = SoldierFigure.Uniform.British();
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("RTS Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
+            SoldierFigure.Build(world, "Near", british, new Vector3(0f, 0f, 5f), 0f);
+            SoldierFigure.Build(world, "Far", british, new Vector3(0f, 0f, 80f), 0f);
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        var meshes = SoldierMeshes.Of(british);
+        var pairs = new[] { (meshes.Torso, meshes.FarTorso), (meshes.Head, meshes.FarHead), (meshes.Leg, meshes.FarLeg), (meshes.Arm, meshes.FarArm), (meshes.Musket, meshes.FarMusket) };
+        foreach (var (near, far) in pairs)
+        {
+            int perMan = near == meshes.Leg || near == meshes.Arm ? 2 : 1;
+            Assert.Equal(perMan, Batch(list, near).Count);
+            Assert.Equal(perMan, Batch(list, far).Count);
+            Assert.True(far.VertexCount * 2 <= near.VertexCount, $"{far} is not much cheaper than {near}");
+            Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.06f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.06f,
+                $"{far} spans {far.Bounds}, the near mesh {near.Bounds}");
+        }
+        Assert.Contains(british.Coat.Color, meshes.FarTorso.Colors!);
+        Assert.Contains(british.Belts.Color, meshes.FarTorso.Colors!);
+    }
+
     private static DrawBatch Batch(DrawList list, Mesh mesh) => list.Opaque.Single(b => b.Mesh == mesh);
 }
