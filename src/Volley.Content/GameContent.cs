@@ -9,11 +9,12 @@ namespace Volley.Content;
 /// <summary>Everything the game brings to the engine: its scenes by name and the scene it starts in.</summary>
 public sealed class GameContent : IGameContent
 {
-    public string StartScene => LobbyScene.Name;
+    public string StartScene => MenuScene.Name;
 
     public void Install(World world)
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
+        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);

@@ -80,6 +80,12 @@ public class ScenesController : Component
         if (_UIFade.Exists()) _UIFade.Alpha = 1f;
         _SceneName = World.Scenes.ActiveSceneName;
         _NextLevel = NextLevelOf(_SceneName, Hub());
+        // The campaign is written level by level: after the last one built so far the menu follows.
+        if (_NextLevel.Length > 0 && _NextLevel != MenuScene && !World.Scenes.Exists(_NextLevel))
+        {
+            Log.Info($"{_NextLevel} is not built yet; {MenuScene} follows {_SceneName}");
+            _NextLevel = MenuScene;
+        }
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public class SceneFlowTests
     [InlineData("Scene_Level5", "Scene_Level6")]
     [InlineData("Scene_Level26", "Scene_Level27")]
     [InlineData("Scene_Level27", ScenesController.MenuScene)]
+    [InlineData("Scene_Level7", ScenesController.MenuScene)] // level 8 is not built: the menu follows
     [InlineData(FlowScenes.Sandbox, ScenesController.MenuScene)]
     [InlineData(ScenesController.MenuScene, "")]
     [InlineData(ScenesController.RateGameScene, "")]

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Volley.Content.Interface;
+using Volley.Content.Levels;
+using Volley.Content.Models;
+using Volley.Content.Models.Scenery;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+using Volley.Engine.UI;
+using Volley.Game.Menus;
+using Volley.Game.Progress;
+
+namespace Volley.Content.Scenes;
+
+/// <summary>
+/// The game's first screen until the full main menu arrives: a field at dawn with a company of
+/// each army, the title, and the way into a battle — the campaign at the furthest level the
+/// player has opened (of those built so far), or a skirmish. Every scene that goes "back to the
+/// menu" comes here.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = ScenesController.MenuScene;
+
+    // Input scripts press the buttons by these names; keep them stable.
+    public const string CampaignName = "CampaignButton";
+    public const string SkirmishName = "SkirmishButton";
+
+    private static readonly Vector2 PanelSize = new(520f, 380f);
+    private static readonly Vector2 ButtonSize = new(360f, 72f);
+
+    public static void Build(World world)
+    {
+        var settings = world.RenderSettings;
+        settings.FogStart = 60f;
+        settings.FogEnd = 360f;
+        settings.Fog = settings.SkyHorizon;
+        settings.ShadowDistance = 60f;
+
+        var sun = world.CreateObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.EulerAngles = new Vector3(30f, 60f, 0f);
+
+        var field = LevelField.Build(world, seed: 5, relief: 16f);
+        field.Place(SceneryKind.Farmhouse, new Vector2(24f, 30f), 200f);
+        field.PlaceLine(SceneryKind.Fence, new Vector2(-30f, 18f), new Vector2(14f, 22f));
+        field.Scatter(5, trees: 50, bushes: 12);
+
+        var british = SoldierFigure.Uniform.British();
+        var continental = SoldierFigure.Uniform.Continental();
+        for (int i = 0; i < 8; i++)
+        {
+            SoldierFigure.Build(world, $"Redcoat {i}", british, new Vector3(-13f, 0f, -4f + i * 1.3f), 90f);
+            SoldierFigure.Build(world, $"Continental {i}", continental, new Vector3(-1f, 0f, -4f + i * 1.3f), -90f);
+        }
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().FieldOfView = 45f;
+        camera.AddComponent<BloomEffect>();
+        camera.Transform.Position = new Vector3(-30f, 6f, -18f);
+        camera.Transform.LookAt(new Vector3(8f, 2f, 6f));
+
+        var flow = FadeScreen.AddSceneFlow(world, world.CreateObject("Scene Flow"));
+        BuildPanel(world, flow);
+    }
+
+    /// <summary>The campaign level to go on with: the furthest the player has opened in the first chapter of the side played, among those built.</summary>
+    public static int CampaignLevel()
+    {
+        int unlocked = SavedValues._Faction == 0 ? SavedValues._LevelUnlockedUk : SavedValues._LevelUnlockedUs;
+        return Math.Clamp(unlocked, 1, CampaignLevels.All.Length);
+    }
+
+    private static void BuildPanel(World world, ScenesController flow)
+    {
+        var canvas = world.CreateObject("Menu Canvas").AddComponent<UiCanvas>();
+        var panel = world.CreateObject("Menu Panel", canvas.Transform).AddComponent<UiRect>();
+        panel.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
+        panel.GameObject.AddComponent<UiImage>().Picture = "parchment";
+
+        var title = world.CreateObject("Title", panel.Transform).AddComponent<UiRect>();
+        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 110f));
+        Parchment.Label(world, title.Transform, "Volley", 84);
+
+        int level = CampaignLevel();
+        string campaign = "Campaign: level " + level.ToString(CultureInfo.InvariantCulture);
+        Button(world, panel.Transform, CampaignName, campaign, new Vector2(0f, 6f), () =>
+        {
+            SavedValues._Chapter = 1;
+            flow.SceneLoad(CampaignLevels.All[level - 1].SceneName);
+        });
+        Button(world, panel.Transform, SkirmishName, "Skirmish", new Vector2(0f, -96f), () => flow.SceneLoad(Battle.SkirmishScene.Name));
+    }
+
+    private static void Button(World world, Transform panel, string name, string words, Vector2 position, Action pressed)
+    {
+        var rect = world.CreateObject(name, panel).AddComponent<UiRect>();
+        rect.Place(new Vector2(0.5f, 0.5f), position, ButtonSize);
+        rect.GameObject.AddComponent<UiImage>().Picture = "button";
+        rect.GameObject.AddComponent<UiButton>().Clicked += pressed;
+        Parchment.Label(world, rect.Transform, words, 34);
+    }
+}
