@@ -319,7 +319,7 @@ public partial class Soldier : Component
             }
             else if (!isBody && _SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight)
             {
-                // Counted per enemy out of reach and per search, in frame times: the design's measure of a lull.
+                // Counted per enemy out of reach and per search, in frame times: the game's measure of a lull.
                 _TimeOfAttentions += Time.DeltaTime;
                 if (_TimeOfAttentions > _StopTimeOfAttentions && !_CannonControll)
                 {
