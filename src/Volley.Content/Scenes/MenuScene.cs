@@ -31,6 +31,14 @@ public static class MenuScene
 
     public static void Build(World world)
     {
+        Backdrop(world);
+        var flow = FadeScreen.AddSceneFlow(world, world.CreateObject("Scene Flow"));
+        BuildPanel(world, flow);
+    }
+
+    /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army facing the other.</summary>
+    public static void Backdrop(World world)
+    {
         var settings = world.RenderSettings;
         settings.FogStart = 60f;
         settings.FogEnd = 360f;
@@ -60,9 +68,6 @@ public static class MenuScene
         camera.AddComponent<BloomEffect>();
         camera.Transform.Position = new Vector3(-30f, 6f, -18f);
         camera.Transform.LookAt(new Vector3(8f, 2f, 6f));
-
-        var flow = FadeScreen.AddSceneFlow(world, world.CreateObject("Scene Flow"));
-        BuildPanel(world, flow);
     }
 
     /// <summary>The campaign level to go on with: the furthest the player has opened in the first chapter of the side played, among those built.</summary>

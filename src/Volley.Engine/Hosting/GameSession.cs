@@ -87,6 +87,7 @@ public sealed class GameSession : IDisposable
             session.Dispose();
             return null;
         }
+        content.Begin(world);
         world.Scenes.LoadNow(scene);
         return session;
     }

@@ -8,4 +8,11 @@ public interface IGameContent
     string StartScene { get; }
 
     void Install(World world);
+
+    /// <summary>
+    /// Once, when a game session begins, after <see cref="Install"/> and before the first scene:
+    /// where a game reads what it keeps between sessions. Test harnesses that set up a world by
+    /// hand do not call it.
+    /// </summary>
+    void Begin(World world) { }
 }

@@ -38,4 +38,19 @@ public class MenuTests
             SavedValues.ResetToDefaults();
         }
     }
+
+    [Theory]
+    [InlineData(false, "Scene_Lobby")]
+    [InlineData(true, MenuScene.Name)]
+    public void The_lobby_waits_for_a_tap_to_go_on_to_the_menu(bool tap, string after)
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.LoadScene(LobbyScene.Name);
+        host.StepSeconds(2f);
+        Assert.Equal(LobbyScene.Name, host.World.Scenes.ActiveSceneName);
+        if (tap) host.Tap(new System.Numerics.Vector2(200f, 200f));
+        host.StepSeconds(0.2f);
+        Assert.Equal(after, host.World.Scenes.ActiveSceneName);
+    }
 }

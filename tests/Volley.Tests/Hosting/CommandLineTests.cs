@@ -32,7 +32,7 @@ public class CommandLineTests
         using var data = new TempFolder();
         var result = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--fps", "50", "--seed", "3", "--data-dir", data.Path, "--log", "-");
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("scene 'Scene_Menu' loaded", result.Output);
+        Assert.Contains("scene 'Scene_Lobby' loaded", result.Output);
         Assert.Contains("random seed 3", File.ReadAllText(data.File("volley.log")));
     }
 
