@@ -1,6 +1,7 @@
 using Volley.Engine.Core;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
+using Volley.Game.Menus;
 using Volley.Game.Modes;
 
 namespace Volley.Content.Battle;
@@ -9,7 +10,8 @@ namespace Volley.Content.Battle;
 /// What every battle scene starts from: the hub object with its mode manager and shared sounds,
 /// the battle's effects, and the two sides facing each other: the player's side advancing
 /// toward +x, the enemy toward −x (the file behind a man and the way a cannon rolls both follow
-/// a side's direction). A scene adds its own managers, screens and men to these.
+/// a side's direction). A scene adds its own managers, screens and men to these, and hands its
+/// screens to <see cref="Pause"/>.
 /// </summary>
 public sealed class BattleHub
 {
@@ -18,6 +20,7 @@ public sealed class BattleHub
     public required ModeManager Modes { get; init; }
     public required FactionController Ally { get; init; }
     public required FactionController Enemy { get; init; }
+    public required PauseController Pause { get; init; }
     public required BattleEffects Effects { get; init; }
 
     public static BattleHub Create(World world, BattleEffects effects)
@@ -31,6 +34,8 @@ public sealed class BattleHub
         hub._AudioManager = sounds;
         hub._BloodParticle = effects.Blood;
         hub._BombParticle = effects.BombBlast;
+        var pause = hubObject.AddComponent<PauseController>();
+        hub._PauseController = pause;
 
         var ally = Side<BattleCommands>(world, "Ally", direct: 1);
         var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: -1);
@@ -38,7 +43,7 @@ public sealed class BattleHub
         enemy._Enemy = ally;
         hub._Ally = ally;
         hub._Enemy = enemy;
-        return new BattleHub { Object = hubObject, Hub = hub, Modes = modes, Ally = ally, Enemy = enemy, Effects = effects };
+        return new BattleHub { Object = hubObject, Hub = hub, Modes = modes, Ally = ally, Enemy = enemy, Pause = pause, Effects = effects };
     }
 
     private static FactionController Side<TCommands>(World world, string name, int direct) where TCommands : BattleCommands, new()

@@ -97,7 +97,8 @@ public static class SkirmishScene
 
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
-        BuildScreen.Build(world, modes);
+        battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;
+        battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
         OutcomeScreens.Build(world, hubObject);
         Volley.Content.Interface.FadeScreen.AddSceneFlow(world, hubObject);

@@ -89,8 +89,11 @@ public static class LevelScene
         var topRight = new Vector2(1f, 1f);
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));
         InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, topRight, new Vector2(-16f, -16f));
-        FpsScreen.Build(world, modes, info);
+        var fps = FpsScreen.Build(world, modes, info);
         OutcomeScreens.Build(world, hubObject);
+        battle.Pause._BuildCanvas = build.GameObject;
+        battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
+        battle.Pause._FPSCanvas = fps.GameObject;
         FadeScreen.AddSceneFlow(world, hubObject);
 
         // The designer's formation stands in the Continental army's coats; the formation is

@@ -80,8 +80,12 @@ public class WinLossChecker : Component
 
     private void Victory(GameController hub, FactionController ally, bool sandbox)
     {
-        // A first-person player loses the musket's controls with the first-person controller's issue.
+        // A player in first person lets go of the stick and the look pad (the body's own controls
+        // are taken away with the first-person controller).
+        var modes = hub.ModeManager;
+        if (modes.Exists() && modes.PlayingFpsCharacter.Exists()) modes.ControlAllReset();
         hub._CameraControll = false;
+        HideScreens(hub);
 
         SavedValues._Gold += VictoryGold;
         SavedValues._DifficultyMultiplier = MathF.Min(SavedValues._DifficultyMultiplier + VictoryStep, MaxMultiplier);
@@ -110,6 +114,7 @@ public class WinLossChecker : Component
     {
         // Only a victory tells the hub the battle is over.
         _GameEnded = true;
+        HideScreens(hub);
         hub._CameraControll = false;
 
         Show(_DefeatVisual, true);
@@ -171,6 +176,12 @@ public class WinLossChecker : Component
     {
         var modes = GameController._I?.ModeManager;
         if (modes.Exists()) modes.BackToSandboxMode();
+    }
+
+    private static void HideScreens(GameController hub)
+    {
+        var pause = hub.PauseController;
+        if (pause.Exists()) pause.DisableAllCanvases();
     }
 
     private static void Show(GameObject? visual, bool shown)

@@ -1,3 +1,4 @@
+using Volley.Engine.Core;
 using Volley.Content.Battle;
 using Volley.Game.Battle;
 using Volley.Game.Progress;
@@ -64,6 +65,25 @@ public class OutcomeTests
         Assert.Equal(Defeat, Outcome(scene));
         Assert.Equal(GameMode.Strategy, battle.Modes._GameMode);
         Assert.True(battle.Host.Log.Contains("battle lost after"));
+    }
+
+    [Theory]
+    [InlineData(Faction.Enemy)]
+    [InlineData(Faction.Ally)]
+    public void The_outcome_clears_the_battle_s_screens_away(Faction falls)
+    {
+        using var scene = new OutcomeScene();
+        GameObject orders = null!;
+        scene.Battle.Host.Build(world =>
+        {
+            orders = world.CreateObject("Battle Canvas");
+            var pause = scene.Battle.Hub.GameObject.AddComponent<Volley.Game.Menus.PauseController>();
+            pause._RTSCanvas = orders;
+            scene.Battle.Hub._PauseController = pause;
+        });
+        scene.Fall(falls);
+        scene.UntilCheck();
+        Assert.False(orders.ActiveSelf);
     }
 
     [Fact]
