@@ -91,10 +91,10 @@ public sealed class TerrainRenderer : Component
         var bounds = Chunks[index].Bounds;
         float seen = Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) * zoom;
         int level = seen > CoarseDistance * 2f ? 2 : seen > CoarseDistance ? 1 : 0;
-        return levels[level];
+        return levels[Math.Min(level, levels.Length - 1)];
     }
 
-    /// <summary>Every drawing of every piece, finest first (for tests and warming up the graphics card).</summary>
+    /// <summary>Every drawing of a piece, finest first: one to three, as its colours allow (see <see cref="ColourTolerance"/>).</summary>
     public IReadOnlyList<Mesh> ChunkLevels(int index) => Levels()[index];
 
     private Mesh[][] Levels()
@@ -138,9 +138,44 @@ public sealed class TerrainRenderer : Component
         }
         float skirt = stray * 2f + grid.CellSize * 0.05f;
 
-        var levels = new Mesh[LevelSteps.Length];
-        for (int l = 0; l < LevelSteps.Length; l++) levels[l] = BuildLevel(grid, whole, xs[l], zs[l], skirt, $"terrain of '{Name}' at {x0}, {z0}, every {LevelSteps[l]}");
+        // A road or a painted path a few cells wide would fade away between kept samples: a piece
+        // keeps only the drawings whose colours stay close to the full one's.
+        int count = 1;
+        while (count < LevelSteps.Length && ColourStray(grid, whole, xs[count], zs[count]) <= ColourTolerance) count++;
+        var levels = new Mesh[count];
+        for (int l = 0; l < count; l++) levels[l] = BuildLevel(grid, whole, xs[l], zs[l], skirt, $"terrain of '{Name}' at {x0}, {z0}, every {LevelSteps[l]}");
         return levels;
+    }
+
+    /// <summary>The most a colour channel of a coarser drawing may stray from the full one's anywhere on a piece.</summary>
+    public const float ColourTolerance = 0.06f;
+
+    /// <summary>The most any colour channel of the samples strays from the blend of the kept samples round them.</summary>
+    private static float ColourStray(HeightGrid grid, Mesh whole, List<int> xs, List<int> zs)
+    {
+        var colors = whole.Colors!;
+        float worst = 0f;
+        for (int j = 0; j + 1 < zs.Count; j++)
+        {
+            for (int i = 0; i + 1 < xs.Count; i++)
+            {
+                int x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
+                Color c00 = colors[z0 * grid.SamplesX + x0], c10 = colors[z0 * grid.SamplesX + x1];
+                Color c01 = colors[z1 * grid.SamplesX + x0], c11 = colors[z1 * grid.SamplesX + x1];
+                for (int z = z0; z <= z1; z++)
+                {
+                    float fz = (float)(z - z0) / (z1 - z0);
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        float fx = (float)(x - x0) / (x1 - x0);
+                        var blend = Color.Lerp(Color.Lerp(c00, c10, fx), Color.Lerp(c01, c11, fx), fz);
+                        var c = colors[z * grid.SamplesX + x];
+                        worst = MathF.Max(worst, MathF.Max(MathF.Abs(c.R - blend.R), MathF.Max(MathF.Abs(c.G - blend.G), MathF.Abs(c.B - blend.B))));
+                    }
+                }
+            }
+        }
+        return worst;
     }
 
     /// <summary>Sample indices from <paramref name="start"/> over <paramref name="cells"/> cells every <paramref name="step"/>, the last always in.</summary>

@@ -96,6 +96,8 @@ public class TerrainTests
         {
             terrain = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
             terrain.Grid = grid;
+            // One colour all over, so that every piece may be drawn at every level.
+            (terrain.DirtSlopeStart, terrain.DirtSlopeFull, terrain.DryPatches) = (100f, 200f, 0f);
             camera = world.CreateObject("Camera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(-5f, 10f, -5f);
         });
@@ -146,9 +148,16 @@ public class TerrainTests
         var list = new DrawList();
         list.Gather(host.World, camera);
         Assert.Contains(list.Opaque, b => b.Mesh == terrain.ChunkLevels(0)[0]);
+        Assert.DoesNotContain(list.Opaque, b => b.Mesh == terrain.ChunkLevels(0)[2]);
         Assert.Contains(list.Opaque, b => b.Mesh == terrain.ChunkLevels(terrain.Chunks.Count - 1)[2]);
         list.Gather(host.World, null);
         Assert.All(list.Opaque, b => Assert.Contains(b.Mesh, terrain.Chunks));
+
+        // A path two cells wide painted across the far piece keeps it in full: coarser, it would fade.
+        for (int z = 0; z < grid.SamplesZ; z++) grid.DirtWeights[z * grid.SamplesX + 66] = grid.DirtWeights[z * grid.SamplesX + 67] = 1f;
+        terrain.Rebuild();
+        Assert.Single(terrain.ChunkLevels(2));
+        Assert.Equal(TerrainRenderer.LevelSteps.Length, terrain.ChunkLevels(0).Count);
     }
 
     /// <summary>The heights at which a mesh's triangles cross the upright line at x, z.</summary>

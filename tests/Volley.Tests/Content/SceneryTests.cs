@@ -161,7 +161,7 @@ public class SceneryTests
         list.Gather(host.World);
         int batches = 0;
         foreach (var batch in list.Opaque) if (batch.Material == SceneryMeshes.Surface) batches++;
-        // Two tree kinds in three variants, near and far, a bush, a fence, a wall, a house near and far and a hay stack.
-        Assert.InRange(batches, 5, 4 * SceneryMeshes.TreeVariants + 6);
+        // Two tree kinds in three variants, near and far, a bush, a fence, a wall, a house and a hay stack.
+        Assert.InRange(batches, 5, 4 * SceneryMeshes.TreeVariants + 5);
     }
 }

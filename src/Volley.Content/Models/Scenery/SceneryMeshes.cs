@@ -44,11 +44,11 @@ public static class SceneryMeshes
     private static readonly Lazy<Mesh[]> SharedPines = new(() => Variants("pine tree", (b, r) => BuildPine(b, r, far: false)));
     private static readonly Lazy<Mesh[]> SharedFarDeciduous = new(() => Variants("far deciduous tree", (b, r) => BuildDeciduous(b, r, far: true)));
     private static readonly Lazy<Mesh[]> SharedFarPines = new(() => Variants("far pine tree", (b, r) => BuildPine(b, r, far: true)));
-    private static readonly Lazy<Mesh> SharedFarHouse = new(() => Finish(b => BuildHouse(b, far: true), "far farmhouse", 8));
+
     private static readonly Lazy<Mesh> SharedBush = new(() => Finish(BuildBush, "bush", 5));
     private static readonly Lazy<Mesh> SharedFence = new(() => Finish(BuildFence, "fence", 6));
     private static readonly Lazy<Mesh> SharedWall = new(() => Finish(BuildWall, "stone wall", 7));
-    private static readonly Lazy<Mesh> SharedHouse = new(() => Finish(b => BuildHouse(b, far: false), "farmhouse", 8));
+    private static readonly Lazy<Mesh> SharedHouse = new(() => Finish(BuildHouse, "farmhouse", 8));
     private static readonly Lazy<Mesh> SharedHay = new(() => Finish(BuildHay, "hay stack", 9));
 
     /// <summary>The mesh of a prop; trees take their variant from <paramref name="seed"/>, the rest have one look.</summary>
@@ -67,13 +67,12 @@ public static class SceneryMeshes
     /// <summary>
     /// The plainer mesh a prop is drawn with from afar, the same shape and colours in fewer facets
     /// (the near oak's leaves alone are a quarter of a battle's corners), or none where the prop is
-    /// cheap already; it shares its variant with <see cref="For"/> of the same seed.
+    /// cheap already or one of a kind (the farmhouse's windows show from across the field); it shares its variant with <see cref="For"/> of the same seed.
     /// </summary>
     public static Mesh? FarFor(SceneryKind kind, int seed = 0) => kind switch
     {
         SceneryKind.DeciduousTree => SharedFarDeciduous.Value[Variant(seed)],
         SceneryKind.PineTree => SharedFarPines.Value[Variant(seed)],
-        SceneryKind.Farmhouse => SharedFarHouse.Value,
         _ => null,
     };
 
@@ -81,7 +80,7 @@ public static class SceneryMeshes
     /// How far (at a 60° view) a prop is drawn with its <see cref="FarFor"/> mesh: where the facets
     /// it drops are a few pixels across.
     /// </summary>
-    public static float FarDistance(SceneryKind kind) => kind == SceneryKind.Farmhouse ? 90f : 55f;
+    public static float FarDistance(SceneryKind kind) => 55f;
 
     private static int Variant(int seed) => (int)(ValueNoise.Hash(seed, 17, 3) * TreeVariants) % TreeVariants;
 
@@ -198,8 +197,7 @@ public static class SceneryMeshes
         }
     }
 
-    /// <remarks>From afar without its corner posts, door and windows: they are a few pixels of the wall.</remarks>
-    private static void BuildHouse(MeshBuilder b, bool far)
+    private static void BuildHouse(MeshBuilder b)
     {
         float halfX = HouseFootprint.X / 2f, halfZ = HouseFootprint.Y / 2f, wall = HouseWallHeight;
         float pitch = HouseRoofPitch * MathF.PI / 180f;
@@ -208,7 +206,7 @@ public static class SceneryMeshes
         Box(b, Whitewash, new(0f, (wall - 0.5f) / 2f, 0f), new(HouseFootprint.X, wall + 0.5f, HouseFootprint.Y), BoxFaces.All & ~BoxFaces.Bottom);
         Box(b, Plinth, new(0f, -0.15f, 0f), new(HouseFootprint.X + 0.12f, 0.7f, HouseFootprint.Y + 0.12f), BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Top));
         Box(b, Timber, new(0f, wall - 0.1f, 0f), new(HouseFootprint.X + 0.06f, 0.2f, HouseFootprint.Y + 0.06f), BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.Top));
-        foreach (float sx in far ? Array.Empty<float>() : new[] { -1f, 1f })
+        foreach (float sx in new[] { -1f, 1f })
         {
             foreach (float sz in new[] { -1f, 1f })
             {
@@ -249,7 +247,6 @@ public static class SceneryMeshes
         Box(b, Stones[4], new(halfX - 1.1f, ridge + 1.55f, 0.6f), new(1.0f, 0.14f, 1.0f));
 
         // The door and windows of the front (−z) wall, then the back and the west gable.
-        if (far) return;
         float front = -halfZ - 0.03f;
         Box(b, Frame, new(-1.3f, 1.05f, front), new(1.3f, 2.25f, 0.06f));
         Box(b, DoorWood, new(-1.3f, 1.0f, front - 0.02f), new(1.05f, 2.05f, 0.06f));
