@@ -66,7 +66,12 @@ public sealed class DrawList
         {
             if (!terrain.IsActiveAndEnabled) continue;
             // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
-            foreach (var chunk in terrain.Chunks) Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            var chunks = terrain.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var chunk = far ? terrain.ChunkSeenFrom(i, eye, zoom) : chunks[i];
+                Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            }
         }
     }
 

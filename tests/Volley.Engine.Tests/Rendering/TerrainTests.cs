@@ -83,4 +83,109 @@ public class TerrainTests
         static (Vector3, Vector3, Vector3) Corners(Mesh mesh, int t) =>
             (mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]]);
     }
+
+    [Fact]
+    public void Far_pieces_are_drawn_coarser_and_every_drawing_covers_its_piece_with_a_skirt_that_closes_the_slit()
+    {
+        using var host = new HeadlessHost();
+        // Steep, ragged hills, so that a coarse drawing strays well away from the true edge.
+        var grid = new HeightGrid(70, 41, 2f, new Vector3(0f, 0f, 0f)).Fill(static (x, z) => MathF.Sin(x * 0.7f) * 3f + MathF.Cos(z * 0.9f) * 2f);
+        TerrainRenderer terrain = null!;
+        Camera camera = null!;
+        host.Build(world =>
+        {
+            terrain = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
+            terrain.Grid = grid;
+            // One colour all over, so that every piece may be drawn at every level.
+            (terrain.DirtSlopeStart, terrain.DirtSlopeFull, terrain.DryPatches) = (100f, 200f, 0f);
+            camera = world.CreateObject("Camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(-5f, 10f, -5f);
+        });
+
+        for (int i = 0; i < terrain.Chunks.Count; i++)
+        {
+            var piece = terrain.Chunks[i].Bounds;
+            float area = (piece.Max.X - piece.Min.X) * (piece.Max.Z - piece.Min.Z);
+            var levels = terrain.ChunkLevels(i);
+            Assert.Equal(TerrainRenderer.LevelSteps.Length, levels.Count);
+            for (int l = 0; l < levels.Count; l++)
+            {
+                var mesh = levels[l];
+                float covered = 0f, lowest = float.MaxValue;
+                for (int t = 0; t < mesh.TriangleCount; t++)
+                {
+                    Vector3 a = mesh.Positions[mesh.Indices[t * 3]], b = mesh.Positions[mesh.Indices[t * 3 + 1]], c = mesh.Positions[mesh.Indices[t * 3 + 2]];
+                    var face = Vector3.Cross(b - a, c - a);
+                    if (face.Y > 1e-5f)
+                    {
+                        covered += face.Y * 0.5f; // the area seen from above
+                        continue;
+                    }
+                    // A skirt's quad: upright, facing away from the piece, down below the ground.
+                    Assert.Equal(0f, face.Y, 4);
+                    var outward = (a + b + c) / 3f - piece.Center;
+                    Assert.True(Vector3.Dot(new Vector3(face.X, 0f, face.Z), new Vector3(outward.X, 0f, outward.Z)) > 0f, $"{mesh.Name}: a skirt faces in");
+                    lowest = MathF.Min(lowest, MathF.Min(a.Y, MathF.Min(b.Y, c.Y)));
+                }
+                Assert.Equal(area, covered, area * 1e-4f);
+                Assert.True(lowest < piece.Min.Y, $"{mesh.Name}: the skirt ends at {lowest}, above the lowest ground {piece.Min.Y}");
+                if (l > 0) Assert.True(mesh.TriangleCount < levels[l - 1].TriangleCount, $"{mesh.Name} is no coarser than the drawing before it");
+            }
+        }
+
+        // The slit between drawings is closed: where a piece drawn every fourth sample meets one
+        // drawn in full, the coarse edge's skirt reaches below the fine edge everywhere along it.
+        var fine = terrain.ChunkLevels(0)[0];
+        var coarse = terrain.ChunkLevels(1)[2];
+        float edgeX = terrain.Chunks[0].Bounds.Max.X;
+        for (int z = 0; z < TerrainRenderer.ChunkCells; z++)
+        {
+            float wz = z * grid.CellSize + 0.5f;
+            Assert.True(LowestAt(coarse, edgeX, wz) <= HighestAt(fine, edgeX, wz) + 1e-4f, $"a slit at z = {wz}");
+            Assert.True(LowestAt(fine, edgeX, wz) <= HighestAt(coarse, edgeX, wz) + 1e-4f, $"a slit at z = {wz}");
+        }
+
+        var list = new DrawList();
+        list.Gather(host.World, camera);
+        Assert.Contains(list.Opaque, b => b.Mesh == terrain.ChunkLevels(0)[0]);
+        Assert.DoesNotContain(list.Opaque, b => b.Mesh == terrain.ChunkLevels(0)[2]);
+        Assert.Contains(list.Opaque, b => b.Mesh == terrain.ChunkLevels(terrain.Chunks.Count - 1)[2]);
+        list.Gather(host.World, null);
+        Assert.All(list.Opaque, b => Assert.Contains(b.Mesh, terrain.Chunks));
+
+        // A path two cells wide painted across the far piece keeps it in full: coarser, it would fade.
+        for (int z = 0; z < grid.SamplesZ; z++) grid.DirtWeights[z * grid.SamplesX + 66] = grid.DirtWeights[z * grid.SamplesX + 67] = 1f;
+        terrain.Rebuild();
+        Assert.Single(terrain.ChunkLevels(2));
+        Assert.Equal(TerrainRenderer.LevelSteps.Length, terrain.ChunkLevels(0).Count);
+    }
+
+    /// <summary>The heights at which a mesh's triangles cross the upright line at x, z.</summary>
+    private static IEnumerable<float> HeightsAt(Mesh mesh, float x, float z)
+    {
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[t * 3]], b = mesh.Positions[mesh.Indices[t * 3 + 1]], c = mesh.Positions[mesh.Indices[t * 3 + 2]];
+            // Upright skirts are met along the edge itself: their top and bottom where the line runs through them.
+            if (MathF.Abs(Vector3.Cross(b - a, c - a).Y) < 1e-5f)
+            {
+                if (MathF.Abs(a.X - x) > 1e-4f || MathF.Abs(b.X - x) > 1e-4f || MathF.Abs(c.X - x) > 1e-4f) continue;
+                if (z < MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) || z > MathF.Max(a.Z, MathF.Max(b.Z, c.Z))) continue;
+                yield return MathF.Min(a.Y, MathF.Min(b.Y, c.Y));
+                continue;
+            }
+            var p = new Vector2(x, z);
+            Vector2 pa = new(a.X, a.Z), pb = new(b.X, b.Z), pc = new(c.X, c.Z);
+            float area = Cross(pb - pa, pc - pa);
+            float u = Cross(pb - p, pc - p) / area, v = Cross(pc - p, pa - p) / area, w = 1f - u - v;
+            if (u < -1e-4f || v < -1e-4f || w < -1e-4f) continue;
+            yield return u * a.Y + v * b.Y + w * c.Y;
+        }
+
+        static float Cross(Vector2 p, Vector2 q) => p.X * q.Y - p.Y * q.X;
+    }
+
+    private static float LowestAt(Mesh mesh, float x, float z) => HeightsAt(mesh, x, z).Min();
+
+    private static float HighestAt(Mesh mesh, float x, float z) => HeightsAt(mesh, x, z).Max();
 }

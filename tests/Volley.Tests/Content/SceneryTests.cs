@@ -54,6 +54,25 @@ public class SceneryTests
     }
 
     [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_far_prop_keeps_its_near_shape_in_fewer_triangles(SceneryKind kind)
+    {
+        using var host = new HeadlessHost();
+        for (int seed = 0; seed < 6; seed++)
+        {
+            var renderer = SceneryProps.Place(host.World, kind, Vector3.Zero, 0f, seed).GetComponent<MeshRenderer>()!;
+            if (renderer.FarMesh is not { } far) continue;
+            var near = renderer.Mesh!;
+            Assert.Same(SceneryMeshes.FarFor(kind, seed), far);
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{far} is no plainer than {near}");
+            // The same tree from afar: its lean, crown and height, within a lump's roughening.
+            Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.6f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.6f,
+                $"{far} spans {far.Bounds}, the near mesh {near.Bounds}");
+            Assert.True(renderer.FarDistance >= 40f, $"{kind} turns plain at {renderer.FarDistance}, where its facets are still large");
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 0f)]
     [InlineData(150f, 25f)] // a campaign level's strip lies beyond the retreat line at x = 90
     public void The_battle_strip_is_flat_and_the_ground_beyond_rises_into_hills(float centerX, float centerZ)
@@ -142,7 +161,7 @@ public class SceneryTests
         list.Gather(host.World);
         int batches = 0;
         foreach (var batch in list.Opaque) if (batch.Material == SceneryMeshes.Surface) batches++;
-        // Two tree kinds in three variants, a bush, a fence, a wall, a house and a hay stack.
-        Assert.InRange(batches, 5, 2 * SceneryMeshes.TreeVariants + 5);
+        // Two tree kinds in three variants, near and far, a bush, a fence, a wall, a house and a hay stack.
+        Assert.InRange(batches, 5, 4 * SceneryMeshes.TreeVariants + 5);
     }
 }

@@ -40,8 +40,11 @@ public static class SceneryMeshes
     private static readonly Color DoorWood = Color.FromHex("#5E3C22");
     private static readonly Color Hay = Color.FromHex("#A8893F");
 
-    private static readonly Lazy<Mesh[]> SharedDeciduous = new(() => Variants("deciduous tree", BuildDeciduous));
-    private static readonly Lazy<Mesh[]> SharedPines = new(() => Variants("pine tree", BuildPine));
+    private static readonly Lazy<Mesh[]> SharedDeciduous = new(() => Variants("deciduous tree", (b, r) => BuildDeciduous(b, r, far: false)));
+    private static readonly Lazy<Mesh[]> SharedPines = new(() => Variants("pine tree", (b, r) => BuildPine(b, r, far: false)));
+    private static readonly Lazy<Mesh[]> SharedFarDeciduous = new(() => Variants("far deciduous tree", (b, r) => BuildDeciduous(b, r, far: true)));
+    private static readonly Lazy<Mesh[]> SharedFarPines = new(() => Variants("far pine tree", (b, r) => BuildPine(b, r, far: true)));
+
     private static readonly Lazy<Mesh> SharedBush = new(() => Finish(BuildBush, "bush", 5));
     private static readonly Lazy<Mesh> SharedFence = new(() => Finish(BuildFence, "fence", 6));
     private static readonly Lazy<Mesh> SharedWall = new(() => Finish(BuildWall, "stone wall", 7));
@@ -61,6 +64,24 @@ public static class SceneryMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a scenery kind"),
     };
 
+    /// <summary>
+    /// The plainer mesh a prop is drawn with from afar, the same shape and colours in fewer facets
+    /// (the near oak's leaves alone are a quarter of a battle's corners), or none where the prop is
+    /// cheap already or one of a kind (the farmhouse's windows show from across the field); it shares its variant with <see cref="For"/> of the same seed.
+    /// </summary>
+    public static Mesh? FarFor(SceneryKind kind, int seed = 0) => kind switch
+    {
+        SceneryKind.DeciduousTree => SharedFarDeciduous.Value[Variant(seed)],
+        SceneryKind.PineTree => SharedFarPines.Value[Variant(seed)],
+        _ => null,
+    };
+
+    /// <summary>
+    /// How far (at a 60° view) a prop is drawn with its <see cref="FarFor"/> mesh: where the facets
+    /// it drops are a few pixels across.
+    /// </summary>
+    public static float FarDistance(SceneryKind kind) => 55f;
+
     private static int Variant(int seed) => (int)(ValueNoise.Hash(seed, 17, 3) * TreeVariants) % TreeVariants;
 
     private static Mesh[] Variants(string name, Action<MeshBuilder, CosmeticRandom> build)
@@ -78,42 +99,46 @@ public static class SceneryMeshes
     }
 
     /// <summary>An oak: a leaning trunk with two boughs, under four or five lumps of leaves.</summary>
-    private static void BuildDeciduous(MeshBuilder b, CosmeticRandom random)
+    /// <remarks>
+    /// From afar the boughs are hidden under the leaves and each lump is a coarser ball; the same
+    /// random draws are made so that the far tree has the near one's lean, crown and colours.
+    /// </remarks>
+    private static void BuildDeciduous(MeshBuilder b, CosmeticRandom random, bool far)
     {
         float height = random.Range(2.2f, 3f);
         float lean = random.Range(-6f, 6f);
         b.VertexColor = Bark;
         b.Placement = Matrix4x4.CreateRotationZ(lean * MathF.PI / 180f);
-        b.AddFrustum(new(0f, -0.4f, 0f), height + 0.9f, 0.34f, 0.2f, segments: 6);
+        b.AddFrustum(new(0f, -0.4f, 0f), height + 0.9f, 0.34f, 0.2f, segments: far ? 4 : 6);
         for (int i = 0; i < 2; i++)
         {
             float turn = random.Range(0f, MathF.Tau);
             b.Placement = Matrix4x4.CreateRotationZ(random.Range(35f, 55f) * MathF.PI / 180f) * Matrix4x4.CreateRotationY(turn)
                 * Matrix4x4.CreateTranslation(0f, height * random.Range(0.7f, 0.9f), 0f);
-            b.AddFrustum(Vector3.Zero, 1.3f, 0.14f, 0.07f, segments: 4);
+            if (!far) b.AddFrustum(Vector3.Zero, 1.3f, 0.14f, 0.07f, segments: 4);
         }
 
         var crown = new Vector3(MathF.Sin(-lean * MathF.PI / 180f) * height, height + 1.6f, 0f);
         int lumps = random.Next() < 0.5f ? 4 : 5;
-        Lump(b, crown, new Vector3(2.1f, 1.7f, 2.1f), Leaves[(int)(random.Next() * Leaves.Length)], ref random);
+        Lump(b, crown, new Vector3(2.1f, 1.7f, 2.1f), Leaves[(int)(random.Next() * Leaves.Length)], ref random, far);
         for (int i = 0; i < lumps; i++)
         {
             float turn = MathF.Tau * i / lumps + random.Range(-0.4f, 0.4f);
             float reach = random.Range(1.3f, 1.9f);
             var at = crown + new Vector3(MathF.Cos(turn) * reach, random.Range(-0.8f, 0.8f), MathF.Sin(turn) * reach);
             float size = random.Range(1.1f, 1.5f);
-            Lump(b, at, new Vector3(size, size * 0.85f, size), Leaves[(int)(random.Next() * Leaves.Length)], ref random);
+            Lump(b, at, new Vector3(size, size * 0.85f, size), Leaves[(int)(random.Next() * Leaves.Length)], ref random, far);
         }
     }
 
     /// <summary>A pine: a bare trunk foot and four tiers of needles narrowing to a point.</summary>
-    private static void BuildPine(MeshBuilder b, CosmeticRandom random)
+    private static void BuildPine(MeshBuilder b, CosmeticRandom random, bool far)
     {
         float height = random.Range(7f, 9.5f);
         float width = random.Range(1.9f, 2.5f);
         b.VertexColor = Bark;
         b.Placement = Matrix4x4.Identity;
-        b.AddFrustum(new(0f, -0.4f, 0f), height * 0.5f, 0.26f, 0.12f, segments: 5);
+        b.AddFrustum(new(0f, -0.4f, 0f), height * 0.5f, 0.26f, 0.12f, segments: far ? 3 : 5);
         const int tiers = 4;
         for (int i = 0; i < tiers; i++)
         {
@@ -123,7 +148,7 @@ public static class SceneryMeshes
             float tall = (height - bottom) * (i == tiers - 1 ? 1f : 0.55f);
             b.VertexColor = Needles[(int)(random.Next() * Needles.Length)];
             b.Placement = Matrix4x4.CreateRotationY(random.Range(0f, MathF.Tau));
-            b.AddFrustum(new(0f, bottom, 0f), tall, radius, 0f, segments: 7);
+            b.AddFrustum(new(0f, bottom, 0f), tall, radius, 0f, segments: far ? 5 : 7);
         }
     }
 
@@ -262,10 +287,10 @@ public static class SceneryMeshes
     }
 
     /// <summary>A lump of foliage: a coarse sphere pushed in and out at random.</summary>
-    private static void Lump(MeshBuilder b, Vector3 centre, Vector3 size, Color color, ref CosmeticRandom random)
+    private static void Lump(MeshBuilder b, Vector3 centre, Vector3 size, Color color, ref CosmeticRandom random, bool far = false)
     {
         var sphere = new MeshBuilder();
-        sphere.AddSphere(Vector3.Zero, 1f, rings: 4, segments: 7);
+        sphere.AddSphere(Vector3.Zero, 1f, rings: far ? 3 : 4, segments: far ? 6 : 7);
         b.VertexColor = color;
         b.Placement = Matrix4x4.CreateRotationY(random.Range(0f, MathF.Tau)) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre);
         b.AddMesh(Roughen(sphere.Build("lump"), 0.22f, ref random));

@@ -24,6 +24,8 @@ public static class SceneryProps
         var renderer = prop.AddComponent<MeshRenderer>();
         renderer.Mesh = SceneryMeshes.For(kind, seed);
         renderer.Material = SceneryMeshes.Surface;
+        renderer.FarMesh = SceneryMeshes.FarFor(kind, seed);
+        renderer.FarDistance = SceneryMeshes.FarDistance(kind);
         // A bush's or a hay stack's shadow is a smudge under it, not worth a shadow-map draw.
         renderer.CastShadows = kind is not (SceneryKind.Bush or SceneryKind.HayStack);
 
