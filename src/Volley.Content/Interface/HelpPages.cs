@@ -14,17 +14,19 @@ public static class HelpPages
         InfoBox.BuildModePage,
         "Building your line",
         "Before the battle you raise your line on the field. Choose a unit type from the buttons along the bottom of the screen, "
-        + "then tap the free places in front of your camp to post a man there. Every man costs money from the budget of the battle; "
-        + "a button goes grey once you cannot pay for its man. Tap a man you have placed to send him back and get his price again. "
-        + "Hold a button to read about its unit type. Officers strengthen the men of their row, drummers and flag bearers keep them "
-        + "steady, and a cannon needs a clear field in front of it. When your line is ready, start the battle.");
+        + "then tap the free places in front of your camp to post a man there, or hold a place a moment and drag along a row to post "
+        + "one on every place you pass. Every man costs money from the budget of the battle; a button goes grey once you cannot pay "
+        + "for its man. Choose Sell and tap a man you have placed to send him back and get his price again. Hold a button to read "
+        + "about its unit type. Officers strengthen the men of their row, drummers and flag bearers keep them steady, and a cannon "
+        + "needs a free block of five rows by three places. When your line is ready, start the battle.");
 
     public static InfoBox StrategyMode() => Page(
         InfoBox.StrategyModePage,
         "Commanding the battle",
         "Your men fight on their own: they march, halt, aim, fire and load again. You command the whole line with three orders. "
         + "Offense marches it on the enemy, Defense makes it fall back step by step, and Hold keeps it where it stands, so that the "
-        + "wounded may bind their wounds. Every order you give is answered by the enemy a moment later. Drag the field to look around. "
+        + "wounded may bind their wounds; men who lose sight of the enemy halt and wait for your next order. Every order you give is "
+        + "answered by the enemy a moment later. Drag the field to look around, and zoom in and out with the wheel or W and E. "
         + "Tap one of your men twice to take his place and fight through his eyes. The battle is won when "
         + "the last man of the enemy has fallen.");
 
