@@ -69,7 +69,7 @@ public sealed class DrawList
             var matrix = figure.Transform.LocalToWorldMatrix;
             var mesh = near;
             if (far && figure.FarMesh is { } farMesh &&
-                Vector3.DistanceSquared(matrix.Translation, eye) * zoomSquared > figure.FarDistance * figure.FarDistance)
+                Vector3.DistanceSquared(Middle(figure.Parts, matrix.Translation), eye) * zoomSquared > figure.FarDistance * figure.FarDistance)
             {
                 mesh = farMesh;
             }
@@ -100,6 +100,24 @@ public sealed class DrawList
         if (batch.PartCount == 0) batch.Add(matrix);
         else batch.Add(matrix, []); // a mesh of parts under an ordinary renderer: every part at its place
         InstanceCount++;
+    }
+
+    /// <summary>
+    /// The middle of a figure's parts, from which its distance is measured: a soldier's body and
+    /// head stand a metre above his feet, and from a camera up high they are nearer than his feet.
+    /// </summary>
+    private static Vector3 Middle(Transform[] parts, Vector3 origin)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            if (part is null || !part.GameObject.Exists()) continue;
+            var at = part.Position;
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+        }
+        return min.X <= max.X ? (min + max) * 0.5f : origin;
     }
 
     private DrawBatch BatchOf(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows)
