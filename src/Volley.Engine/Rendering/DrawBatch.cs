@@ -18,8 +18,9 @@ public sealed class DrawBatch
         Layer = layer;
         CastShadows = castShadows;
         ReceiveShadows = receiveShadows;
-        PartCount = mesh.PartCount;
-        if (PartCount > 0 && shadowMesh.PartCount > PartCount) throw new ArgumentException($"{shadowMesh} has more parts than {mesh}");
+        // Figures keep a matrix for every part either of their meshes places; instances of an
+        // ordinary mesh have only their own, and a stand-in of parts casts at that one place.
+        PartCount = mesh.PartCount > 0 ? Math.Max(mesh.PartCount, shadowMesh.PartCount) : 0;
         if (PartCount > 0) _parts = new Matrix4x4[4 * PartCount];
     }
 

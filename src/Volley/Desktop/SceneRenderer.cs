@@ -22,7 +22,8 @@ namespace Volley.Desktop;
 ///
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
-/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass).
+/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass); a batch of
+/// figures, whose parts' matrices go to the shader as uniforms, one draw per 64 soldiers.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -147,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) _seen[count++] = i;
             }
             if (count == 0) continue;
-            Draw(batch, batch.ShadowMesh, batch.ShadowMesh.PartCount > 0 ? _depthParts : _depth, count);
+            Draw(batch, batch.ShadowMesh, batch.PartCount > 0 && batch.ShadowMesh.PartCount > 0 ? _depthParts : _depth, count);
             _stats.ShadowDrawCalls += Draws(batch, batch.ShadowMesh, count);
         }
         _shadowMap.End();
@@ -224,7 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (count == 0) return;
 
         // A piece of ground wholly outside the shadow map is drawn without looking into it.
-        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion, batch.Mesh.PartCount > 0);
+        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion, batch.PartCount > 0);
         Draw(batch, batch.Mesh, lit, count);
         _stats.Instances += count;
     }
@@ -260,8 +261,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static int Draws(DrawBatch batch, Engine.Rendering.Mesh mesh, int count) =>
-        mesh.PartCount > 0 ? (count + Shaders.PartRows / (3 * batch.PartCount) - 1) / (Shaders.PartRows / (3 * batch.PartCount)) : 1;
+    private static int Draws(DrawBatch batch, Engine.Rendering.Mesh mesh, int count)
+    {
+        if (batch.PartCount == 0 || mesh.PartCount == 0) return 1;
+        int perDraw = Shaders.PartRows / (3 * batch.PartCount);
+        return (count + perDraw - 1) / perDraw;
+    }
 
     /// <summary>The first three rows of <see cref="ToGl"/>'s matrix, ending before <paramref name="end"/>: what a figure's part hands the shader.</summary>
     private void PutRows(in Matrix4x4 m, int end)
