@@ -17,17 +17,27 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
     private readonly DrawList _list = new();
     private readonly GpuMeshes _meshes = new();
     private readonly Dictionary<EngineMesh, List<Matrix4x4>> _byMesh = new();
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
+    private readonly Shader _shader, _figureShader;
+    private Raylib_cs.Material _material, _figureMaterial;
+    private readonly int _partsLoc, _partCountLoc;
+    private readonly Vector4[] _rows = new Vector4[Shaders.PartRows];
     private Matrix4x4[] _buffer = new Matrix4x4[1024];
 
     public BareInstancedDraw()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.PlainVertex, Shaders.PlainFragment);
+        _shader = Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.PlainVertex), Shaders.PlainFragment);
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        // Figures whose parts move apart take their parts' matrices as the renderer hands them over.
+        _figureShader = Raylib.LoadShaderFromMemory(Shaders.Vertex(Shaders.PlainVertex, "PARTS"), Shaders.PlainFragment);
+        _figureShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Shaders.InstanceLocation; // unread, but bound by the window library all the same
+        _figureShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_figureShader, "mvp");
+        _partsLoc = Raylib.GetShaderLocation(_figureShader, "parts");
+        _partCountLoc = Raylib.GetShaderLocation(_figureShader, "partCount");
+        _figureMaterial = Raylib.LoadMaterialDefault();
+        _figureMaterial.Shader = _figureShader;
     }
 
     /// <summary>Draws the frame and returns the number of draw calls.</summary>
@@ -37,6 +47,7 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
         foreach (var list in _byMesh.Values) list.Clear();
         foreach (var batch in _list.Opaque)
         {
+            if (batch.PartCount > 0) continue;
             if (!_byMesh.TryGetValue(batch.Mesh, out var list)) _byMesh[batch.Mesh] = list = new List<Matrix4x4>();
             foreach (var m in batch.Matrices) list.Add(Matrix4x4.Transpose(m * Matrix4x4.CreateScale(1f, 1f, -1f)));
         }
@@ -59,8 +70,36 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
             Raylib.DrawMeshInstanced(_meshes.Get(mesh), _material, _buffer, list.Count);
             calls++;
         }
+        foreach (var batch in _list.Opaque)
+        {
+            if (batch.PartCount > 0) calls += DrawFigures(batch);
+        }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        return calls;
+    }
+
+    private int DrawFigures(DrawBatch batch)
+    {
+        int perDraw = Shaders.PartRows / (3 * batch.PartCount), calls = 0, partCount = batch.PartCount;
+        var parts = batch.PartMatrices;
+        if (_buffer.Length < perDraw) _buffer = new Matrix4x4[perDraw * 2];
+        _figureMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(150, 140, 130, 255);
+        for (int start = 0; start < batch.Count; start += perDraw)
+        {
+            int n = Math.Min(perDraw, batch.Count - start), rows = 0;
+            for (int i = 0; i < n * partCount; i++)
+            {
+                var m = parts[start * partCount + i];
+                _rows[rows++] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+                _rows[rows++] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+                _rows[rows++] = new Vector4(-m.M13, -m.M23, -m.M33, -m.M43);
+            }
+            fixed (Vector4* p = _rows) Raylib.SetShaderValueV(_figureShader, _partsLoc, p, ShaderUniformDataType.Vec4, rows);
+            Raylib.SetShaderValue(_figureShader, _partCountLoc, &partCount, ShaderUniformDataType.Int);
+            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _figureMaterial, _buffer, n);
+            calls++;
+        }
         return calls;
     }
 
@@ -68,5 +107,6 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_figureShader);
     }
 }

@@ -66,7 +66,7 @@ for (int run = 0; run < runs; run++)
     Console.WriteLine($"  run {run + 1}: renderer median {scene.Median:0.00} ms, p95 {scene.P95:0.00} ms; bare instanced median {baseline.Median:0.00} ms, p95 {baseline.P95:0.00} ms");
 }
 double median = Median(sceneMedians), bareMedian = Median(bareMedians);
-Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} parts drawn, {triangles} triangles per frame; render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
+Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} instances drawn, {triangles} triangles per frame; render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
 Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows)");
 Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");

@@ -6,9 +6,10 @@ namespace Volley.Content.Models;
 
 /// <summary>
 /// A line infantryman of low-poly parts. The parts that move together are one mesh per pivot
-/// (see <see cref="SoldierMeshes"/>), coloured by vertex and shared by the whole side, so a
-/// battalion draws in a few instanced calls of seven instances a soldier; far from the camera
-/// each pivot draws a mesh of a few blocks in the same outline. Extra parts (an
+/// (see <see cref="SoldierMeshes"/>), coloured by vertex and shared by the whole side; all but the
+/// musket are one mesh of parts that a <see cref="PartMeshRenderer"/> on "Figure" draws as one
+/// instance, each part placed by its pivot, so a battalion draws in a few instanced calls of two
+/// instances a soldier; far from the camera the figure draws in blocks in the same outline. Extra parts (an
 /// officer's sword, a drummer's drum) are ordinary mesh renderers added under any pivot. The
 /// figure stands on its origin, facing +z, 1.8 units tall. Animations, the musket's hand-over and the effects find
 /// these named transforms, which every figure keeps (rotations are about each pivot's origin):
@@ -70,22 +71,24 @@ public static class SoldierFigure
 
         var meshes = SoldierMeshes.Of(uniform);
         var shadows = SoldierMeshes.ShadowCasters;
-        Draw(torso, kit.Pack ? meshes.Torso : meshes.TorsoWithoutPack, kit.Pack ? meshes.FarTorso : meshes.FarTorsoWithoutPack, shadows.Torso, SoldierMeshes.Cloth);
         Pivot(world, torso, "Back", new(0f, 0.3f, -0.27f));
-
-        var head = Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
-        Draw(head, kit.Tricorne ? meshes.Head : meshes.HeadWithoutHat, kit.Tricorne ? meshes.FarHead : meshes.FarHeadWithoutHat, shadows.Head, SoldierMeshes.Cloth);
-
+        Pivot(world, torso, "Head", new(0f, 0.58f, 0f));
         foreach (var side in new[] { -1f, 1f })
         {
             string label = side < 0f ? "Left" : "Right";
-            var leg = Pivot(world, hips, $"{label} Leg", new(side * 0.12f, 0f, 0f));
-            Draw(leg, meshes.Leg, meshes.FarLeg, shadows.Leg, SoldierMeshes.Cloth);
-
+            Pivot(world, hips, $"{label} Leg", new(side * 0.12f, 0f, 0f));
             var arm = Pivot(world, torso, $"{label} Arm", new(side * 0.3f, 0.52f, 0f));
-            Draw(arm, meshes.Arm, meshes.FarArm, shadows.Arm, SoldierMeshes.Cloth);
             Pivot(world, arm, $"{label} Hand", new(0f, -0.6f, 0.02f));
         }
+
+        // Body, head, legs and arms draw as one instance, each part where its pivot is.
+        var body = figure.GameObject.AddComponent<PartMeshRenderer>();
+        body.Mesh = meshes.Figure(kit.Pack, kit.Tricorne);
+        body.FarMesh = meshes.FarFigure(kit.Pack, kit.Tricorne);
+        body.FarDistance = SoldierMeshes.FarDistance;
+        body.ShadowMesh = shadows.Figure;
+        body.Material = SoldierMeshes.Cloth;
+        body.Parts = Array.ConvertAll(SoldierMeshes.FigureParts, name => figure.Find(name)!);
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));

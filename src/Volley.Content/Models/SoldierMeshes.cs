@@ -6,8 +6,9 @@ namespace Volley.Content.Models;
 
 /// <summary>
 /// The figure's parts merged into one mesh per pivot (the body, the head, a leg, an arm, the
-/// musket), coloured by vertex from the side's uniform and drawn with one white material, so a
-/// soldier is seven instances instead of two dozen. Built once per uniform and shared by every
+/// musket), coloured by vertex from the side's uniform and drawn with one white material; the
+/// pivots but the musket's are then one mesh of parts, so that a soldier draws as two instances
+/// (his body and his musket) instead of two dozen. Built once per uniform and shared by every
 /// soldier wearing it; faces pressed against a neighbouring part are left out.
 /// Colours are taken from the uniform's materials when its meshes are first built.
 /// </summary>
@@ -75,7 +76,32 @@ public sealed class SoldierMeshes
         Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f)); // sleeve and cuff
         Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
         FarArm = Take(b, "far soldier arm", uniform);
+
+        string side = uniform.Coat.Color.ToString();
+        for (int kit = 0; kit < 4; kit++)
+        {
+            bool pack = (kit & 1) != 0, hat = (kit & 2) != 0;
+            string name = $"soldier{(pack ? "" : " without pack")}{(hat ? "" : " without hat")} ({side})";
+            _figures[kit] = Mesh.OfParts(name, pack ? Torso : TorsoWithoutPack, hat ? Head : HeadWithoutHat, Leg, Leg, Arm, Arm);
+            _farFigures[kit] = Mesh.OfParts("far " + name, pack ? FarTorso : FarTorsoWithoutPack, hat ? FarHead : FarHeadWithoutHat, FarLeg, FarLeg, FarArm, FarArm);
+        }
     }
+
+    private readonly Mesh[] _figures = new Mesh[4];
+    private readonly Mesh[] _farFigures = new Mesh[4];
+
+    /// <summary>
+    /// The pivots a figure mesh places its parts by, in its part order: the body, the head, the
+    /// legs and the arms move apart but draw as one instance (the musket, glossy and handed from
+    /// hand to hand, draws on its own).
+    /// </summary>
+    public static readonly string[] FigureParts = ["Torso", "Head", "Left Leg", "Right Leg", "Left Arm", "Right Arm"];
+
+    /// <summary>The whole man but his musket, each part about its own pivot (see <see cref="FigureParts"/>).</summary>
+    public Mesh Figure(bool pack, bool hat) => _figures[(pack ? 1 : 0) | (hat ? 2 : 0)];
+
+    /// <summary>The whole man far away, in the far meshes' blocks.</summary>
+    public Mesh FarFigure(bool pack, bool hat) => _farFigures[(pack ? 1 : 0) | (hat ? 2 : 0)];
 
     /// <summary>The meshes of a side's uniform, built the first time they are asked for.</summary>
     public static SoldierMeshes Of(SoldierFigure.Uniform uniform) => BySide.GetValue(uniform, static u => new SoldierMeshes(u));
@@ -128,7 +154,11 @@ public sealed class SoldierMeshes
     public static Shadows ShadowCasters => SharedShadows.Value;
 
     /// <summary>Stand-ins of eight corners a block for the sun's shadow map, which needs only the outline.</summary>
-    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg, Mesh Arm, Mesh Musket);
+    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg, Mesh Arm, Mesh Musket)
+    {
+        /// <summary>The body's stand-ins as one figure in the part order of <see cref="FigureParts"/>.</summary>
+        public Mesh Figure { get; } = Mesh.OfParts("soldier shadow", Torso, Head, Leg, Leg, Arm, Arm);
+    }
 
     private static Shadows BuildShadows()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Engine.Core;
 
 namespace Volley.Engine.Rendering;
 
@@ -7,6 +8,7 @@ public sealed class DrawBatch
 {
     private Matrix4x4[] _matrices = new Matrix4x4[4];
     private Vector4[] _spheres = new Vector4[4];
+    private Matrix4x4[] _parts = [];
 
     internal DrawBatch(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows)
     {
@@ -16,6 +18,10 @@ public sealed class DrawBatch
         Layer = layer;
         CastShadows = castShadows;
         ReceiveShadows = receiveShadows;
+        // Figures keep a matrix for every part either of their meshes places; instances of an
+        // ordinary mesh have only their own, and a stand-in of parts casts at that one place.
+        PartCount = mesh.PartCount > 0 ? Math.Max(mesh.PartCount, shadowMesh.PartCount) : 0;
+        if (PartCount > 0) _parts = new Matrix4x4[4 * PartCount];
     }
 
     public Mesh Mesh { get; }
@@ -33,6 +39,12 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Parts of each instance's figure (see <see cref="PartMeshRenderer"/>); 0 for instances of an ordinary mesh.</summary>
+    public int PartCount { get; }
+
+    /// <summary>For a batch of figures: the world matrices of every instance's parts, <see cref="PartCount"/> for each instance in turn.</summary>
+    public ReadOnlySpan<Matrix4x4> PartMatrices => _parts.AsSpan(0, Count * PartCount);
+
     /// <summary>World matrices (row-vector, as <c>Transform.LocalToWorldMatrix</c>) of the instances, <see cref="Count"/> of them.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices.AsSpan(0, Count);
 
@@ -48,6 +60,40 @@ public sealed class DrawBatch
     }
 
     internal void Clear() => Count = 0;
+
+    /// <summary>
+    /// A figure at <paramref name="matrix"/> whose parts stand where their transforms are; its
+    /// sphere holds every part's origin with the mesh's reach around it, whatever the pose.
+    /// </summary>
+    internal void Add(in Matrix4x4 matrix, Transform[] parts)
+    {
+        if (Count == _matrices.Length)
+        {
+            Array.Resize(ref _matrices, Count * 2);
+            Array.Resize(ref _spheres, Count * 2);
+            Array.Resize(ref _parts, Count * 2 * PartCount);
+        }
+        int at = Count * PartCount;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        float scale = 0f;
+        for (int i = 0; i < PartCount; i++)
+        {
+            // A figure with fewer parts than its mesh lets the missing ones stand at its own place.
+            var m = i < parts.Length && parts[i] is { } part && part.GameObject.Exists() ? part.LocalToWorldMatrix : matrix;
+            _parts[at + i] = m;
+            min = Vector3.Min(min, m.Translation);
+            max = Vector3.Max(max, m.Translation);
+            scale = MathF.Max(scale, LongestAxisSquared(m));
+        }
+        _matrices[Count] = matrix;
+        _spheres[Count] = new Vector4((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f + Mesh.PartRadius * MathF.Sqrt(scale));
+        Count++;
+    }
+
+    private static float LongestAxisSquared(in Matrix4x4 m) => MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
 
     internal void Add(in Matrix4x4 matrix)
     {

@@ -4,7 +4,7 @@ using Volley.Engine.Core;
 namespace Volley.Engine.Rendering;
 
 /// <summary>
-/// What a frame draws, gathered from the world's mesh and terrain renderers (each piece of the
+/// What a frame draws, gathered from the world's mesh, figure and terrain renderers (each piece of the
 /// ground on its own) into batches of the same mesh, shadow stand-in and material, so that four
 /// hundred soldiers take a few dozen draws instead of thousands. Solid batches come first, see-through ones after. Built once a
 /// frame and reused: nothing is allocated once the batches exist.
@@ -17,6 +17,7 @@ public sealed class DrawList
     private readonly List<DrawBatch> _opaque = new();
     private readonly List<DrawBatch> _transparent = new();
     private readonly List<MeshRenderer> _meshRenderers = new();
+    private readonly List<PartMeshRenderer> _figures = new();
     private readonly List<TerrainRenderer> _terrains = new();
 
     /// <summary>Solid batches of this frame, each with at least one instance.</summary>
@@ -60,6 +61,24 @@ public sealed class DrawList
             Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, matrix);
         }
 
+        _figures.Clear();
+        world.FindObjectsOfType(_figures);
+        foreach (var figure in _figures)
+        {
+            if (!figure.IsActiveAndEnabled || figure.Mesh is not { } near) continue;
+            var matrix = figure.Transform.LocalToWorldMatrix;
+            var mesh = near;
+            if (far && figure.FarMesh is { } farMesh &&
+                Vector3.DistanceSquared(Middle(figure.Parts, matrix.Translation), eye) * zoomSquared > figure.FarDistance * figure.FarDistance)
+            {
+                mesh = farMesh;
+            }
+            var batch = BatchOf(mesh, figure.ShadowMesh ?? mesh, figure.Material, figure.GameObject.Layer, figure.CastShadows, true);
+            if (batch.PartCount == 0) batch.Add(matrix);
+            else batch.Add(matrix, figure.Parts);
+            InstanceCount++;
+        }
+
         _terrains.Clear();
         world.FindObjectsOfType(_terrains);
         foreach (var terrain in _terrains)
@@ -77,6 +96,32 @@ public sealed class DrawList
 
     private void Add(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
     {
+        var batch = BatchOf(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
+        if (batch.PartCount == 0) batch.Add(matrix);
+        else batch.Add(matrix, []); // a mesh of parts under an ordinary renderer: every part at its place
+        InstanceCount++;
+    }
+
+    /// <summary>
+    /// The middle of a figure's parts, from which its distance is measured: a soldier's body and
+    /// head stand a metre above his feet, and from a camera up high they are nearer than his feet.
+    /// </summary>
+    private static Vector3 Middle(Transform[] parts, Vector3 origin)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in parts)
+        {
+            if (part is null || !part.GameObject.Exists()) continue;
+            var at = part.Position;
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
+        }
+        return min.X <= max.X ? (min + max) * 0.5f : origin;
+    }
+
+    private DrawBatch BatchOf(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows)
+    {
         var key = new Key(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
         if (!_batches.TryGetValue(key, out var batch))
         {
@@ -84,8 +129,7 @@ public sealed class DrawList
             _batches.Add(key, batch);
         }
         if (batch.Count == 0) (material.Transparent ? _transparent : _opaque).Add(batch);
-        batch.Add(matrix);
-        InstanceCount++;
+        return batch;
     }
 
     /// <summary>Forgets batches of meshes and materials that nothing drew this frame (after a scene change).</summary>

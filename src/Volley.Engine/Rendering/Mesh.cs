@@ -14,8 +14,9 @@ public sealed class Mesh
     /// <summary>Indices are 16-bit on the graphics card, so a mesh holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null, byte[]? parts = null)
     {
+        if (parts is not null && parts.Length != positions.Length) throw new ArgumentException($"mesh '{name}': {parts.Length} part numbers for {positions.Length} positions");
         if (normals.Length != positions.Length) throw new ArgumentException($"mesh '{name}': {normals.Length} normals for {positions.Length} positions");
         if (uvs is not null && uvs.Length != positions.Length) throw new ArgumentException($"mesh '{name}': {uvs.Length} texture coordinates for {positions.Length} positions");
         if (colors is not null && colors.Length != positions.Length) throw new ArgumentException($"mesh '{name}': {colors.Length} colours for {positions.Length} positions");
@@ -31,7 +32,52 @@ public sealed class Mesh
         Indices = indices;
         Uvs = uvs;
         Colors = colors;
+        Parts = parts;
+        if (parts is not null)
+        {
+            foreach (byte part in parts) PartCount = Math.Max(PartCount, part + 1);
+        }
         Bounds = Bounds.Of(positions);
+        PartRadius = Reach(positions);
+    }
+
+    /// <summary>
+    /// A figure's parts in one mesh: each source mesh keeps its vertices about its own pivot and
+    /// its place in the list as their part number, so that one draw moves every part by its own matrix.
+    /// </summary>
+    public static Mesh OfParts(string name, params Mesh[] parts)
+    {
+        if (parts.Length is 0 or > 255) throw new ArgumentException($"mesh '{name}': {parts.Length} parts; one to 255 fit");
+        int vertices = 0, indices = 0;
+        bool colored = false;
+        foreach (var part in parts)
+        {
+            if (part.Parts is not null) throw new ArgumentException($"mesh '{name}': {part} is already made of parts");
+            vertices += part.VertexCount;
+            indices += part.Indices.Length;
+            colored |= part.Colors is not null;
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var colors = colored ? new Color[vertices] : null;
+        var numbers = new byte[vertices];
+        var triangles = new int[indices];
+        int v = 0, t = 0;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            part.Positions.CopyTo(positions, v);
+            part.Normals.CopyTo(normals, v);
+            if (colors is not null)
+            {
+                if (part.Colors is { } own) own.CopyTo(colors, v);
+                else Array.Fill(colors, Color.White, v, part.VertexCount);
+            }
+            Array.Fill(numbers, (byte)p, v, part.VertexCount);
+            foreach (int index in part.Indices) triangles[t++] = index + v;
+            v += part.VertexCount;
+        }
+        return new Mesh(name, positions, normals, triangles, null, colors, numbers);
     }
 
     public string Name { get; }
@@ -46,6 +92,15 @@ public sealed class Mesh
 
     public Color[]? Colors { get; }
 
+    /// <summary>The part each vertex belongs to, for a figure drawn in one piece (see <see cref="OfParts"/>); none for an ordinary mesh.</summary>
+    public byte[]? Parts { get; }
+
+    /// <summary>How many part matrices a drawing of this mesh needs: one past its highest part number, 0 for an ordinary mesh.</summary>
+    public int PartCount { get; }
+
+    /// <summary>The farthest any vertex lies from its own origin (its part's pivot, for a mesh of parts).</summary>
+    public float PartRadius { get; private set; }
+
     public Bounds Bounds { get; private set; }
 
     public int VertexCount => Positions.Length;
@@ -58,7 +113,15 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Bounds = Bounds.Of(Positions);
+        PartRadius = Reach(Positions);
         Version++;
+    }
+
+    private static float Reach(Vector3[] positions)
+    {
+        float reach = 0f;
+        foreach (var p in positions) reach = MathF.Max(reach, p.LengthSquared());
+        return MathF.Sqrt(reach);
     }
 
     public override string ToString() => $"mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -48,6 +48,16 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 mesh.Colors[i * 4 + 2] = ToByte(c.B); mesh.Colors[i * 4 + 3] = ToByte(c.A);
             }
         }
+        if (source.Parts is { } parts)
+        {
+            // A figure's part numbers ride in the second texture coordinate, which nothing else uses.
+            mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            for (int i = 0; i < n; i++)
+            {
+                mesh.TexCoords2[i * 2] = parts[i];
+                mesh.TexCoords2[i * 2 + 1] = 0f;
+            }
+        }
         for (int i = 0; i < source.Indices.Length; i++) mesh.Indices[i] = (ushort)source.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -10,11 +10,15 @@ internal sealed unsafe class LitShader : IDisposable
     public Raylib_cs.Material Material;
     public readonly int SunDirection, SunColor, Ambient, FogColor, FogRange, ViewPosition;
     public readonly int UvScale, UvOffset, Glossiness, Lit, ReceiveShadows, ShadowTexel, ShadowStrength, LightViewProjection;
+    public readonly int Parts, PartCount;
 
     public LitShader(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        // The window library binds its instance buffer at this place whether the shader reads it or
+        // not; a figure's shader reads none, and the buffer must not land on its positions at −1, 0, 1, 2.
+        int instances = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instances >= 0 ? instances : Shaders.InstanceLocation;
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -34,6 +38,18 @@ internal sealed unsafe class LitShader : IDisposable
         ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         ShadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         LightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
+        Parts = Raylib.GetShaderLocation(Shader, "parts");
+        PartCount = Raylib.GetShaderLocation(Shader, "partCount");
+    }
+
+    /// <summary>Whether this is a variant that places each vertex by its part's matrix.</summary>
+    public bool DrawsFigures => Parts >= 0;
+
+    /// <summary>The part matrices of the figures of the next draw, three rows each.</summary>
+    public void SetParts(ReadOnlySpan<Vector4> rows, int partCount)
+    {
+        fixed (Vector4* p = rows) Raylib.SetShaderValueV(Shader, Parts, p, ShaderUniformDataType.Vec4, rows.Length);
+        Set(PartCount, partCount);
     }
 
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);

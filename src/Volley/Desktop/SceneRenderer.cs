@@ -22,7 +22,8 @@ namespace Volley.Desktop;
 ///
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
-/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass).
+/// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass); a batch of
+/// figures, whose parts' matrices go to the shader as uniforms, one draw per 64 soldiers.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -37,17 +38,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
     // Glossy surfaces (the musket's steel, water) are lit per pixel for their highlight; the rest by
-    // the matte shader, in the variant that does just what the surface needs.
-    private readonly LitShader _lit = new(Shaders.LitVertex, Shaders.LitFragment);
-    private readonly LitShader _matte = Matte();
-    private readonly LitShader _matteShadowed = Matte("SHADOWS");
-    private readonly LitShader _matteTextured = Matte("TEXTURED");
-    private readonly LitShader _matteTexturedShadowed = Matte("TEXTURED", "SHADOWS");
+    // the matte shader, in the variant that does just what the surface needs. Each comes twice:
+    // for instances that bring their own matrix and for figures whose parts bring theirs.
+    private const int Glossy = 0, Matte = 1, MatteShadowed = 2, MatteTextured = 3, MatteTexturedShadowed = 4, Kinds = 5;
     private readonly LitShader[] _allLit;
-    private readonly Shader _depth, _sky;
-    private Raylib_cs.Material _depthMaterial;
+    private readonly LitShader _depth, _depthParts;
+    private readonly Shader _sky;
     private readonly Texture2D _white;
     private Matrix4x4[] _instances = new Matrix4x4[1024];
+    private int[] _seen = new int[1024];
+    private readonly Vector4[] _partRows = new Vector4[Shaders.PartRows];
     private bool _shadowsActive;
     private RenderStats _stats = new();
 
@@ -55,14 +55,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _allLit = [_lit, _matte, _matteShadowed, _matteTextured, _matteTexturedShadowed];
-        _white = _lit.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-
-        _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _depth.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depth, "instanceTransform");
-        _depth.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_depth, "mvp");
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
+        _allLit = new LitShader[2 * Kinds];
+        for (int parts = 0; parts < 2; parts++)
+        {
+            string[] drawing = parts == 1 ? ["PARTS"] : [];
+            _allLit[parts * Kinds + Glossy] = new LitShader(Shaders.Vertex(Shaders.LitVertex, drawing), Shaders.LitFragment);
+            _allLit[parts * Kinds + Matte] = MatteShader(drawing);
+            _allLit[parts * Kinds + MatteShadowed] = MatteShader([.. drawing, "SHADOWS"]);
+            _allLit[parts * Kinds + MatteTextured] = MatteShader([.. drawing, "TEXTURED"]);
+            _allLit[parts * Kinds + MatteTexturedShadowed] = MatteShader([.. drawing, "TEXTURED", "SHADOWS"]);
+        }
+        _white = _allLit[Glossy].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _depth = new LitShader(Shaders.Vertex(Shaders.DepthVertex), Shaders.WithDefines(Shaders.DepthFragment));
+        _depthParts = new LitShader(Shaders.Vertex(Shaders.DepthVertex, "PARTS"), Shaders.WithDefines(Shaders.DepthFragment));
 
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
 
@@ -134,21 +139,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var batch in _drawList.Opaque)
         {
             if (!batch.CastShadows) continue;
-            int count = 0;
-            var matrices = batch.Matrices;
             var spheres = batch.Spheres;
-            EnsureCapacity(matrices.Length);
-            for (int i = 0; i < matrices.Length; i++)
+            EnsureCapacity(spheres.Length);
+            int count = 0;
+            for (int i = 0; i < spheres.Length; i++)
             {
                 var s = spheres[i];
-                if (!_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) continue;
-                _instances[count++] = ToGl(matrices[i]);
+                if (_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) _seen[count++] = i;
             }
             if (count == 0) continue;
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.ShadowMesh), _depthMaterial, _instances, count);
-            _stats.DrawCalls++;
-            _stats.ShadowDrawCalls++;
-            _stats.Triangles += (long)batch.ShadowMesh.TriangleCount * count;
+            Draw(batch, batch.ShadowMesh, batch.PartCount > 0 && batch.ShadowMesh.PartCount > 0 ? _depthParts : _depth, count);
+            _stats.ShadowDrawCalls += Draws(batch, batch.ShadowMesh, count);
         }
         _shadowMap.End();
 
@@ -210,34 +211,78 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatch(DrawBatch batch, in Frustum frustum)
     {
-        var matrices = batch.Matrices;
         var spheres = batch.Spheres;
-        EnsureCapacity(matrices.Length);
+        EnsureCapacity(spheres.Length);
         int count = 0;
         bool inShadowRegion = false;
-        for (int i = 0; i < matrices.Length; i++)
+        for (int i = 0; i < spheres.Length; i++)
         {
             var s = spheres[i];
             if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
-            _instances[count++] = ToGl(matrices[i]);
+            _seen[count++] = i;
             inShadowRegion = inShadowRegion || (_shadowsActive && _shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W));
         }
         if (count == 0) return;
 
         // A piece of ground wholly outside the shadow map is drawn without looking into it.
-        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion);
-        Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), lit.Material, _instances, count);
-        _stats.DrawCalls++;
+        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion, batch.PartCount > 0);
+        Draw(batch, batch.Mesh, lit, count);
         _stats.Instances += count;
-        _stats.Triangles += (long)batch.Mesh.TriangleCount * count;
     }
 
-    private LitShader UseMaterial(Engine.Rendering.Material material, bool receiveShadows)
+    /// <summary>
+    /// The batch's instances listed in <c>_seen</c>, drawn as <paramref name="mesh"/> through the
+    /// shader: one instanced call, or for figures as many as it takes to hand their parts'
+    /// matrices over (<see cref="Shaders.PartRows"/> at a time).
+    /// </summary>
+    private void Draw(DrawBatch batch, Engine.Rendering.Mesh mesh, LitShader shader, int count)
+    {
+        var gpuMesh = _meshes.Get(mesh);
+        var matrices = batch.Matrices;
+        int figuresPerDraw = shader.DrawsFigures ? Shaders.PartRows / (3 * batch.PartCount) : count;
+        for (int start = 0; start < count; start += figuresPerDraw)
+        {
+            int n = Math.Min(figuresPerDraw, count - start);
+            for (int i = 0; i < n; i++) _instances[i] = ToGl(matrices[_seen[start + i]]);
+            if (shader.DrawsFigures)
+            {
+                var parts = batch.PartMatrices;
+                int rows = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    int first = _seen[start + i] * batch.PartCount;
+                    for (int p = 0; p < batch.PartCount; p++) PutRows(parts[first + p], rows += 3);
+                }
+                shader.SetParts(_partRows.AsSpan(0, rows), batch.PartCount);
+            }
+            Raylib.DrawMeshInstanced(gpuMesh, shader.Material, _instances, n);
+            _stats.DrawCalls++;
+            _stats.Triangles += (long)mesh.TriangleCount * n;
+        }
+    }
+
+    private static int Draws(DrawBatch batch, Engine.Rendering.Mesh mesh, int count)
+    {
+        if (batch.PartCount == 0 || mesh.PartCount == 0) return 1;
+        int perDraw = Shaders.PartRows / (3 * batch.PartCount);
+        return (count + perDraw - 1) / perDraw;
+    }
+
+    /// <summary>The first three rows of <see cref="ToGl"/>'s matrix, ending before <paramref name="end"/>: what a figure's part hands the shader.</summary>
+    private void PutRows(in Matrix4x4 m, int end)
+    {
+        _partRows[end - 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        _partRows[end - 2] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        _partRows[end - 1] = new Vector4(-m.M13, -m.M23, -m.M33, -m.M43);
+    }
+
+    private LitShader UseMaterial(Engine.Rendering.Material material, bool receiveShadows, bool parts)
     {
         bool shadowed = _shadowsActive && receiveShadows && material.Lit, textured = material.Texture is not null;
-        var lit = material.Glossiness > 0f ? _lit
-            : textured ? (shadowed ? _matteTexturedShadowed : _matteTextured)
-            : shadowed ? _matteShadowed : _matte;
+        int kind = material.Glossiness > 0f ? Glossy
+            : textured ? (shadowed ? MatteTexturedShadowed : MatteTextured)
+            : shadowed ? MatteShadowed : Matte;
+        var lit = _allLit[(parts ? Kinds : 0) + kind];
         ref var albedo = ref lit.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = ToRaylib(material.Color);
         albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
@@ -291,12 +336,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static LitShader Matte(params string[] defines) =>
-        new(Shaders.WithDefines(Shaders.MatteVertex, defines), Shaders.WithDefines(Shaders.MatteFragment, defines));
+    private static LitShader MatteShader(string[] defines) =>
+        new(Shaders.Vertex(Shaders.MatteVertex, defines), Shaders.WithDefines(Shaders.MatteFragment, defines));
 
     private void EnsureCapacity(int count)
     {
         if (_instances.Length < count) _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+        if (_seen.Length < count) _seen = new int[Math.Max(count, _seen.Length * 2)];
     }
 
     /// <summary>An engine world matrix as the GPU wants it: mirrored along z, then transposed for the window library.</summary>
@@ -327,7 +373,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         _shadowMap.Dispose();
         foreach (var lit in _allLit) lit.Dispose();
-        Raylib.UnloadShader(_depth);
+        _depth.Dispose();
+        _depthParts.Dispose();
         Raylib.UnloadShader(_sky);
     }
 }

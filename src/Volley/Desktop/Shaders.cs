@@ -8,12 +8,10 @@ internal static class Shaders
     /// projection. Normals go through the inverse scale so that stretched boxes keep square edges lit right.
     /// </summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
@@ -23,8 +21,9 @@ internal static class Shaders
         out vec4 tint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            mat4 placement = model();
+            vec4 world = placement * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(placement);
             vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             worldNormal = m * (vertexNormal / squaredScale);
             worldPosition = world.xyz;
@@ -124,7 +123,6 @@ internal static class Shaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
         uniform vec4 colDiffuse;
@@ -147,8 +145,9 @@ internal static class Shaders
         #endif
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
+            mat4 placement = model();
+            vec4 world = placement * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(placement);
             vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / squaredScale));
             float facing = dot(n, -normalize(sunDirection));
@@ -214,6 +213,50 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Where a vertex shader's <c>model()</c> matrix comes from. Ordinarily each instance brings
+    /// its own. With <c>PARTS</c> an instance is a whole figure: the vertex's part number (in the
+    /// second texture coordinate) picks its part's matrix from the <c>parts</c> array, three rows a
+    /// part, <c>partCount</c> parts an instance, as many instances a draw as <see cref="PartRows"/> holds.
+    /// </summary>
+    public const string Instancing = """
+        #ifdef PARTS
+        in vec2 vertexTexCoord2;
+        uniform vec4 parts[PART_ROWS];
+        uniform int partCount;
+        mat4 model()
+        {
+            int at = (gl_InstanceID * partCount + int(vertexTexCoord2.x + 0.5)) * 3;
+            return transpose(mat4(parts[at], parts[at + 1], parts[at + 2], vec4(0.0, 0.0, 0.0, 1.0)));
+        }
+        #else
+        layout(location = 8) in mat4 instanceTransform;
+        mat4 model()
+        {
+            return instanceTransform;
+        }
+        #endif
+
+        """;
+
+    /// <summary>
+    /// Rows of part matrices one draw of a <c>PARTS</c> shader holds: 64 figures of seven parts,
+    /// 1 344 of the 4 096 vectors a vertex shader can hold on the software renderer and common
+    /// cards, with room for the other uniforms.
+    /// </summary>
+    public const int PartRows = 64 * 7 * 3;
+
+    /// <summary>The attribute place of the instances' matrices (four places from here on).</summary>
+    public const int InstanceLocation = 8;
+
+    /// <summary>A vertex shader's source with its version, the switches and where its model matrix comes from in front.</summary>
+    public static string Vertex(string source, params string[] defines)
+    {
+        var text = new System.Text.StringBuilder("#version 330\n");
+        foreach (var define in defines) text.Append("#define ").Append(define).Append('\n');
+        return text.Append("#define PART_ROWS ").Append(PartRows).Append('\n').Append(Instancing).Append(source).ToString();
+    }
+
     /// <summary>A shader's source with its version and the given switches in front.</summary>
     public static string WithDefines(string source, params string[] defines)
     {
@@ -224,18 +267,15 @@ internal static class Shaders
 
     /// <summary>Depth only, from the sun, for the shadow map.</summary>
     public const string DepthVertex = """
-        #version 330
         in vec3 vertexPosition;
-        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * model() * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string DepthFragment = """
-        #version 330
         out vec4 finalColor;
         void main()
         {
@@ -256,16 +296,15 @@ internal static class Shaders
         """;
 
     public const string PlainVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldNormal;
         void main()
         {
-            worldNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 placement = model();
+            worldNormal = mat3(placement) * vertexNormal;
+            gl_Position = mvp * placement * vec4(vertexPosition, 1.0);
         }
         """;
 

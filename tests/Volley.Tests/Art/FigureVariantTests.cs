@@ -23,7 +23,7 @@ public class FigureVariantTests
 
     private static int Renderers(Transform t)
     {
-        int count = t.GameObject.GetComponent<MeshRenderer>() is not null ? 1 : 0;
+        int count = (t.GameObject.GetComponent<MeshRenderer>() is not null ? 1 : 0) + (t.GameObject.GetComponent<PartMeshRenderer>() is not null ? 1 : 0);
         for (int i = 0; i < t.ChildCount; i++) count += Renderers(t.GetChild(i));
         return count;
     }
@@ -45,8 +45,8 @@ public class FigureVariantTests
         Assert.Equal(kind == FigureKind.Drummer, man.Transform.Find(FigureParts.Drum) is not null);
         Assert.Equal(kind == FigureKind.FlagBearer, man.Transform.Find(FigureParts.Flag) is not null);
         Assert.Equal(kind is FigureKind.Officer or FigureKind.Sergeant or FigureKind.FlagBearer, man.Transform.Find("Sash") is not null);
-        // 400 of them draw on a software renderer: a private is seven drawn parts, a handful more at most.
-        Assert.InRange(Renderers(man.Transform), 6, 14);
+        // 400 of them draw on a software renderer: a private is two drawn pieces (body and musket), a handful more at most.
+        Assert.InRange(Renderers(man.Transform), 2, 8);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class SoldierFigureTests
     }
 
     [Fact]
-    public void A_side_draws_in_one_batch_per_pivot_mesh_and_extra_parts_join_in_as_their_own()
+    public void A_side_draws_its_bodies_in_one_batch_of_figures_and_extra_parts_join_in_as_their_own()
     {
         using var host = new HeadlessHost();
         var british = SoldierFigure.Uniform.British();
@@ -58,22 +58,32 @@ public class SoldierFigureTests
         var list = new DrawList();
         list.Gather(host.World);
 
-        // Seven pieces a soldier, one extra for the officer's sword.
-        Assert.Equal(3 * 7 + 1, list.InstanceCount);
+        // Two pieces a soldier (his body and his musket), one extra for the officer's sword.
+        Assert.Equal(3 * 2 + 1, list.InstanceCount);
         var meshes = SoldierMeshes.Of(british);
         Assert.Same(meshes, SoldierMeshes.Of(british));
-        Assert.NotSame(meshes.Torso, SoldierMeshes.Of(continental).Torso);
+        Assert.NotSame(meshes.Figure(true, true), SoldierMeshes.Of(continental).Figure(true, true));
         Assert.Same(meshes.Musket, SoldierMeshes.Of(continental).Musket);
-        Assert.Equal(4, Batch(list, meshes.Leg).Count); // both legs of both redcoats
+        var bodies = Batch(list, meshes.Figure(true, true));
+        Assert.Equal(2, bodies.Count); // both redcoats
         Assert.Equal(3, Batch(list, meshes.Musket).Count); // one musket for every side
         Assert.Equal(1, Batch(list, Primitives.Get(PrimitiveShape.Box)).Count);
-        Assert.Equal(SoldierMeshes.ShadowCasters.Leg, Batch(list, meshes.Leg).ShadowMesh);
+        Assert.Same(SoldierMeshes.ShadowCasters.Figure, bodies.ShadowMesh);
+
+        // Each part of the body stands where its pivot is, the left arm's where the left arm is.
+        Assert.Equal(SoldierMeshes.FigureParts.Length, bodies.PartCount);
+        for (int p = 0; p < bodies.PartCount; p++)
+        {
+            var pivot = officer.Transform.Find(SoldierMeshes.FigureParts[p])!;
+            Assert.Equal(pivot.LocalToWorldMatrix, bodies.PartMatrices[p]);
+        }
 
         // The merged body keeps each part's colour in its vertices: coat, facings, belts.
         var colours = meshes.Torso.Colors!.ToHashSet();
         Assert.Contains(british.Coat.Color, colours);
         Assert.Contains(british.Facings.Color, colours);
         Assert.Contains(british.Belts.Color, colours);
+        Assert.Contains(british.Coat.Color, meshes.Figure(true, true).Colors!);
 
         // The stand-ins that cast the shadows cover roughly what they stand in for.
         foreach (var (mesh, shadow) in new[] { (meshes.Torso, SoldierMeshes.ShadowCasters.Torso), (meshes.Head, SoldierMeshes.ShadowCasters.Head), (meshes.Leg, SoldierMeshes.ShadowCasters.Leg), (meshes.Arm, SoldierMeshes.ShadowCasters.Arm), (meshes.Musket, SoldierMeshes.ShadowCasters.Musket) })
@@ -83,8 +93,35 @@ public class SoldierFigureTests
         }
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_figure_mesh_is_its_pivots_meshes_each_numbered_by_its_pivot(bool pack, bool hat)
+    {
+        var meshes = SoldierMeshes.Of(SoldierFigure.Uniform.British());
+        foreach (var (figure, parts) in new[]
+        {
+            (meshes.Figure(pack, hat), new[] { pack ? meshes.Torso : meshes.TorsoWithoutPack, hat ? meshes.Head : meshes.HeadWithoutHat, meshes.Leg, meshes.Leg, meshes.Arm, meshes.Arm }),
+            (meshes.FarFigure(pack, hat), new[] { pack ? meshes.FarTorso : meshes.FarTorsoWithoutPack, hat ? meshes.FarHead : meshes.FarHeadWithoutHat, meshes.FarLeg, meshes.FarLeg, meshes.FarArm, meshes.FarArm }),
+            (SoldierMeshes.ShadowCasters.Figure, new[] { SoldierMeshes.ShadowCasters.Torso, SoldierMeshes.ShadowCasters.Head, SoldierMeshes.ShadowCasters.Leg, SoldierMeshes.ShadowCasters.Leg, SoldierMeshes.ShadowCasters.Arm, SoldierMeshes.ShadowCasters.Arm }),
+        })
+        {
+            Assert.Equal(parts.Sum(m => m.VertexCount), figure.VertexCount);
+            Assert.Equal(parts.Sum(m => m.TriangleCount), figure.TriangleCount);
+            int start = 0;
+            for (int p = 0; p < parts.Length; p++)
+            {
+                Assert.All(figure.Parts!.AsSpan(start, parts[p].VertexCount).ToArray(), n => Assert.Equal(p, n));
+                Assert.Equal(parts[p].Positions, figure.Positions.AsSpan(start, parts[p].VertexCount).ToArray());
+                start += parts[p].VertexCount;
+            }
+        }
+    }
+
     [Fact]
-    public void Far_from_the_camera_every_pivot_draws_its_blocks_in_the_same_outline()
+    public void Far_from_the_camera_the_figure_draws_its_blocks_in_the_same_outline()
     {
         using var host = new HeadlessHost();
         var british = SoldierFigure.Uniform.British();
@@ -101,12 +138,14 @@ public class SoldierFigureTests
         list.Gather(host.World);
 
         var meshes = SoldierMeshes.Of(british);
+        foreach (var (near, far) in new[] { (meshes.Figure(true, true), meshes.FarFigure(true, true)), (meshes.Musket, meshes.FarMusket) })
+        {
+            Assert.Equal(1, Batch(list, near).Count);
+            Assert.Equal(1, Batch(list, far).Count);
+        }
         var pairs = new[] { (meshes.Torso, meshes.FarTorso), (meshes.Head, meshes.FarHead), (meshes.Leg, meshes.FarLeg), (meshes.Arm, meshes.FarArm), (meshes.Musket, meshes.FarMusket) };
         foreach (var (near, far) in pairs)
         {
-            int perMan = near == meshes.Leg || near == meshes.Arm ? 2 : 1;
-            Assert.Equal(perMan, Batch(list, near).Count);
-            Assert.Equal(perMan, Batch(list, far).Count);
             Assert.True(far.VertexCount * 2 <= near.VertexCount, $"{far} is not much cheaper than {near}");
             Assert.True(Vector3.Distance(near.Bounds.Min, far.Bounds.Min) < 0.06f && Vector3.Distance(near.Bounds.Max, far.Bounds.Max) < 0.06f,
                 $"{far} spans {far.Bounds}, the near mesh {near.Bounds}");

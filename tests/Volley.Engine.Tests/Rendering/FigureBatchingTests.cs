@@ -1,0 +1,130 @@
+using System.Numerics;
+using Volley.Engine.Core;
+using Volley.Engine.Hosting;
+using Volley.Engine.Rendering;
+
+namespace Volley.Engine.Tests.Rendering;
+
+public class FigureBatchingTests
+{
+    private static Mesh Cube(Color? color = null)
+    {
+        var b = new MeshBuilder();
+        if (color is { } c) b.VertexColor = c;
+        b.AddBlock(Vector3.Zero, new Vector3(0.4f, 1f, 0.4f));
+        return b.Build("limb");
+    }
+
+    [Fact]
+    public void A_mesh_of_parts_numbers_each_parts_vertices_and_keeps_them_about_their_pivot()
+    {
+        var red = Cube(Color.FromHex("#B0282A"));
+        var plain = Cube();
+        var figure = Mesh.OfParts("figure", red, plain, red);
+
+        Assert.Equal(3, figure.PartCount);
+        Assert.Equal(3 * red.VertexCount, figure.VertexCount);
+        Assert.Equal(3 * red.TriangleCount, figure.TriangleCount);
+        for (int p = 0; p < 3; p++)
+        {
+            var span = new Range(p * red.VertexCount, (p + 1) * red.VertexCount);
+            Assert.All(figure.Parts![span], n => Assert.Equal(p, n));
+            Assert.Equal(red.Positions, figure.Positions[span]);
+            Assert.All(figure.Colors![span], c => Assert.Equal(p == 1 ? Color.White : red.Colors![0], c));
+        }
+        // Every triangle stays within its own part.
+        for (int t = 0; t < figure.Indices.Length; t += 3)
+            Assert.True(figure.Parts![figure.Indices[t]] == figure.Parts[figure.Indices[t + 1]] && figure.Parts[figure.Indices[t]] == figure.Parts[figure.Indices[t + 2]]);
+        Assert.Equal(red.Bounds.Max.Length(), figure.PartRadius, 4);
+
+        Assert.Throws<ArgumentException>(() => Mesh.OfParts("nothing"));
+        Assert.Throws<ArgumentException>(() => Mesh.OfParts("nested", figure, red));
+    }
+
+    public static TheoryData<string, Vector3, Vector3, Vector3> Poses => new()
+    {
+        // name, the figure's rotation (Euler degrees), the second part's place and rotation
+        { "standing", Vector3.Zero, new(0f, 1f, 0f), Vector3.Zero },
+        { "an arm flung out", Vector3.Zero, new(2.5f, 1.5f, 0f), new(0f, 0f, 90f) },
+        { "fallen on his back", new(-90f, 0f, 0f), new(0f, 1f, 0f), new(30f, 0f, 0f) },
+        { "stretched", new(0f, 45f, 0f), new(-1f, 0.5f, 3f), new(0f, 0f, 45f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void A_figure_is_one_instance_whose_parts_follow_their_transforms_and_whose_sphere_holds_them(string pose, Vector3 figureEuler, Vector3 limbAt, Vector3 limbEuler)
+    {
+        using var host = new HeadlessHost();
+        var limb = Cube();
+        var mesh = Mesh.OfParts("figure", limb, limb);
+        Transform body = null!, arm = null!;
+        host.Build(world =>
+        {
+            var figure = world.CreateObject("Figure");
+            figure.Transform.Position = new Vector3(5f, 0f, 2f);
+            figure.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(figureEuler.Y * MathF.PI / 180f, figureEuler.X * MathF.PI / 180f, figureEuler.Z * MathF.PI / 180f);
+            body = world.CreateObject("Torso", figure.Transform).Transform;
+            body.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            arm = world.CreateObject("Arm", body).Transform;
+            arm.LocalPosition = limbAt;
+            arm.LocalRotation = Quaternion.CreateFromYawPitchRoll(limbEuler.Y * MathF.PI / 180f, limbEuler.X * MathF.PI / 180f, limbEuler.Z * MathF.PI / 180f);
+            arm.LocalScale = new Vector3(1f, 1.5f, 1f);
+            var renderer = figure.AddComponent<PartMeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Parts = [body, arm];
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.Equal(1, list.InstanceCount);
+        var batch = Assert.Single(list.Opaque);
+        Assert.Equal(2, batch.PartCount);
+        Assert.Equal(body.LocalToWorldMatrix, batch.PartMatrices[0]);
+        Assert.Equal(arm.LocalToWorldMatrix, batch.PartMatrices[1]);
+        var sphere = batch.Spheres[0];
+        var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var at = Vector3.Transform(mesh.Positions[v], batch.PartMatrices[mesh.Parts![v]]);
+            Assert.True(Vector3.Distance(center, at) <= sphere.W + 1e-4f, $"{pose}: a corner at {at} lies outside the sphere {sphere}");
+        }
+    }
+
+    [Fact]
+    public void A_figure_switches_to_its_far_mesh_as_a_whole_and_lets_missing_parts_stand_at_its_place()
+    {
+        using var host = new HeadlessHost();
+        var limb = Cube();
+        var near = Mesh.OfParts("figure", limb, limb);
+        var far = Mesh.OfParts("far figure", limb, limb);
+        PartMeshRenderer hidden = null!;
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
+            foreach (var z in new[] { 10f, 40f })
+            {
+                var figure = world.CreateObject($"Figure at {z}");
+                figure.Transform.Position = new Vector3(0f, 0f, z);
+                var renderer = figure.AddComponent<PartMeshRenderer>();
+                renderer.Mesh = near;
+                renderer.FarMesh = far;
+                renderer.FarDistance = 25f;
+                renderer.Parts = [figure.Transform]; // its second part has no transform
+            }
+            hidden = world.CreateObject("Hidden").AddComponent<PartMeshRenderer>();
+            hidden.Mesh = near;
+            hidden.Enabled = false;
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.Equal(2, list.InstanceCount);
+        var close = Assert.Single(list.Opaque, b => b.Mesh == near);
+        Assert.Single(list.Opaque, b => b.Mesh == far);
+        Assert.Equal(new Vector3(0f, 0f, 10f), close.PartMatrices[1].Translation);
+    }
+}
