@@ -29,6 +29,11 @@ public static class InfoScreens
     private static readonly Vector2 CardSize = new(640f, 420f);
     private static readonly Vector2 HelpSize = new(900f, 480f);
     private static readonly Vector2 CloseSize = new(180f, 56f);
+    // The illustrations of the three modes' help pages, painted by the desktop.
+    public const string BuildPicture = "Help/Build";
+    public const string StrategyPicture = "Help/Strategy";
+    public const string FpsPicture = "Help/Fps";
+
     private static readonly Vector2 TabSize = new(260f, 300f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -100,20 +105,19 @@ public static class InfoScreens
         info._Content = content;
 
         var tabPlace = new Vector2(HelpSize.X - TabSize.X - Margin, -96f);
-        info._Tab1 = Tab(world, sheet, Tab1Name, "Battle from above", tabPlace);
-        info._Tab2 = Tab(world, sheet, Tab2Name, "Building the line", tabPlace);
-        info._Tab3 = Tab(world, sheet, Tab3Name, "Through a soldier's eyes", tabPlace);
+        info._Tab1 = Tab(world, sheet, Tab1Name, StrategyPicture, tabPlace);
+        info._Tab2 = Tab(world, sheet, Tab2Name, BuildPicture, tabPlace);
+        info._Tab3 = Tab(world, sheet, Tab3Name, FpsPicture, tabPlace);
 
         CloseButton(world, sheet, InfoBoxCloseName, info);
         sheet.GameObject.SetActive(false);
     }
 
     // A tab keeps a shown state of its own: the help box shows the tab of its page's mode, or none.
-    private static GameObject Tab(World world, UiRect sheet, string name, string caption, Vector2 place)
+    private static GameObject Tab(World world, UiRect sheet, string name, string picture, Vector2 place)
     {
         var tab = Rect(world, sheet, name, TopLeft, place, TabSize);
-        tab.GameObject.AddComponent<UiImage>().Picture = "button";
-        Parchment.Label(world, tab.Transform, caption, 26);
+        tab.GameObject.AddComponent<UiImage>().Picture = picture;
         tab.GameObject.SetActive(false);
         return tab.GameObject;
     }

@@ -21,8 +21,8 @@ public static class UiPictureArt
     private static readonly Vector3 InkColour = new(0.169f, 0.114f, 0.071f);
     private static readonly Vector3 MadderColour = new(0.690f, 0.157f, 0.165f);
 
-    /// <summary>The names painted here and by <see cref="UnitPictureArt"/>, for the registry to know them all.</summary>
-    public static readonly string[] Names = [Panel, Button, Disc, Ring, Knob, Fire, .. UnitPictureArt.Names];
+    /// <summary>The names painted here, by <see cref="UnitPictureArt"/> and by <see cref="HelpPictureArt"/>, for the registry to know them all.</summary>
+    public static readonly string[] Names = [Panel, Button, Disc, Ring, Knob, Fire, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
 
     public static UiPicture? Paint(string name) => name switch
     {
@@ -32,7 +32,7 @@ public static class UiPictureArt
         Ring => PaintDisc(1f, 6f),
         Knob => PaintKnob(),
         Fire => PaintFire(),
-        _ => UnitPictureArt.Paint(name),
+        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name),
     };
 
     /// <summary>Magenta and black squares: no one mistakes it for art.</summary>

@@ -20,6 +20,8 @@ public class UnitPictureTests
             names.Add($"Flags/{code}", UnitPictureArt.FlagWidth, UnitPictureArt.FlagHeight);
             names.Add($"Flags/{code}_Small", UnitPictureArt.SmallFlagWidth, UnitPictureArt.SmallFlagHeight);
         }
+        // the help box's illustrations of the three modes
+        foreach (string help in HelpPictureArt.Names) names.Add(help, HelpPictureArt.Width, HelpPictureArt.Height);
         return names;
     }
 
