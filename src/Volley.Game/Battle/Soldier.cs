@@ -303,7 +303,7 @@ public partial class Soldier : Component
         for (int i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            bool isBody = enemy.Kind == UnitKind.Soldier_FPS;
+            bool isBody = !TargetsBodies && enemy.Kind == UnitKind.Soldier_FPS;
             float distance = Vector3.Distance(position, enemy.Transform.Position);
             if (distance < _Range && !isBody)
             {
@@ -314,7 +314,7 @@ public partial class Soldier : Component
                     _NearestEnemySoldier = enemy;
                     FindAllyBehindYou();
                     SetCommandAllyBehindYou(Command.HoldPosition);
-                    StartFighting();
+                    if (ReadyToFight) StartFighting();
                 }
             }
             else if (!isBody && _SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight)
@@ -330,6 +330,12 @@ public partial class Soldier : Component
             }
         }
     }
+
+    /// <summary>Whether the search picks the player's first-person body too; units leave it to the body's own noticing.</summary>
+    protected virtual bool TargetsBodies => false;
+
+    /// <summary>Whether a target just found sends the unit into the fight at once.</summary>
+    protected virtual bool ReadyToFight => true;
 
     /// <summary>Goes into the fight against the target just found, and has the rear shooter fire over this unit's shoulder.</summary>
     public virtual void StartFighting()

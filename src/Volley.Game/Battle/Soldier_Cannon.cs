@@ -196,50 +196,15 @@ public class Soldier_Cannon : Soldier
 
     // ------------------------------------------------------------------ searching and fighting
 
+    /// <summary>An enemy gun may fire at the player's first-person body like at any other man.</summary>
+    protected override bool TargetsBodies => true;
+
     /// <summary>
-    /// The unit search, except that the player's first-person body is a target like any other:
-    /// an enemy gun may fire at the player. In the second between a shot and the start of the
-    /// loading the gun only keeps its target in sight; it takes orders then.
+    /// Just fired: the crew starts loading a second after the shot, not at the next look round
+    /// (which would ask an empty gun to fight, and so to load, early). Until then the gun only
+    /// keeps its target in sight, and takes orders.
     /// </summary>
-    public override void FindNearestEnemy()
-    {
-        _NearestEnemyDistance = float.PositiveInfinity;
-        _NearestEnemySoldier = null;
-        if (CurrentMode == GameMode.Building) return;
-        var enemySide = _FactionController?._Enemy;
-        if (enemySide is null) return;
-        var enemies = enemySide._FactionSoldiers;
-        var position = Transform.Position;
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            var enemy = enemies[i];
-            float distance = Vector3.Distance(position, enemy.Transform.Position);
-            if (distance < _Range)
-            {
-                _TimeOfAttentions = 0f;
-                if (distance < _NearestEnemyDistance)
-                {
-                    _NearestEnemyDistance = distance;
-                    _NearestEnemySoldier = enemy;
-                    FindAllyBehindYou();
-                    SetCommandAllyBehindYou(Command.HoldPosition);
-                    // Just fired: the crew starts loading a second after the shot, not at the
-                    // next look round (which would ask an empty gun to fight, and so to load, early).
-                    if (_GunLoaded) StartFighting();
-                }
-            }
-            else if (_SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight)
-            {
-                _TimeOfAttentions += Time.DeltaTime;
-                if (_TimeOfAttentions > _StopTimeOfAttentions)
-                {
-                    SetActualCommand(_Faction == Faction.Ally ? Command.HoldPosition : Command.Offense);
-                    _TimeOfAttentions = 0f;
-                    _StopTimeOfAttentions = 3f;
-                }
-            }
-        }
-    }
+    protected override bool ReadyToFight => _GunLoaded;
 
     /// <summary>Into the fight against the target just found; a gun has nobody firing over its shoulder.</summary>
     public override void StartFighting()
