@@ -42,15 +42,7 @@ public static class LevelScene
 
     public static void Build(World world, LevelDesign design)
     {
-        var settings = world.RenderSettings;
-        settings.FogStart = 90f;
-        settings.FogEnd = 430f;
-        settings.Fog = settings.SkyHorizon;
-        settings.ShadowDistance = 90f;
-
-        var sun = world.CreateObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(48f, 30f, 0f);
+        FieldDaylight.Set(world, 90f, 430f, 90f, new Vector3(48f, 30f, 0f));
 
         Dress(LevelField.Build(world, design.FieldSeed, design.Relief, CampaignLevels.StripHalfSize, CampaignLevels.FieldCenter), design);
 

@@ -39,15 +39,7 @@ public static class MenuScene
     /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army facing the other.</summary>
     public static void Backdrop(World world)
     {
-        var settings = world.RenderSettings;
-        settings.FogStart = 60f;
-        settings.FogEnd = 360f;
-        settings.Fog = settings.SkyHorizon;
-        settings.ShadowDistance = 60f;
-
-        var sun = world.CreateObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(30f, 60f, 0f);
+        FieldDaylight.Set(world, 60f, 360f, 60f, new Vector3(30f, 60f, 0f));
 
         var field = LevelField.Build(world, seed: 5, relief: 16f);
         field.Place(SceneryKind.Farmhouse, new Vector2(24f, 30f), 200f);

@@ -24,15 +24,7 @@ public static class SceneryScene
 
     public static void Build(World world)
     {
-        var settings = world.RenderSettings;
-        settings.FogStart = 80f;
-        settings.FogEnd = 420f;
-        settings.Fog = settings.SkyHorizon;
-        settings.ShadowDistance = 70f;
-
-        var sun = world.CreateObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(42f, 35f, 0f);
+        FieldDaylight.Set(world, 80f, 420f, 70f, new Vector3(42f, 35f, 0f));
 
         var field = LevelField.Build(world, seed: 3);
         Dress(field);
