@@ -133,8 +133,10 @@ public class TouchRoutingTests
             }
         }
 
-        // A first round lets every list reach its size and every path run once.
-        Steer();
+        // The first rounds let every list reach its size and every path run, and give the runtime
+        // time to finish recompiling the hot methods (which allocates on this thread): on a
+        // loaded machine one round was not always enough.
+        for (int round = 0; round < 4; round++) Steer();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Steer();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
