@@ -79,11 +79,13 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
         return calls;
     }
 
+    // As the renderer draws figures: eight to an instance, the copies left over folded away by zero matrices.
     private int DrawFigures(DrawBatch batch)
     {
-        int perDraw = Shaders.PartRows / (3 * batch.PartCount), calls = 0, partCount = batch.PartCount;
+        int group = Shaders.FiguresPerInstance, partCount = batch.PartCount, calls = 0;
+        int perDraw = Shaders.PartRows / (3 * partCount) / group * group, groupParts = partCount * group;
         var parts = batch.PartMatrices;
-        if (_buffer.Length < perDraw) _buffer = new Matrix4x4[perDraw * 2];
+        var mesh = _meshes.Get(batch.Mesh, group, partCount);
         _figureMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(150, 140, 130, 255);
         for (int start = 0; start < batch.Count; start += perDraw)
         {
@@ -95,9 +97,11 @@ internal sealed unsafe class BareInstancedDraw : IDisposable
                 _rows[rows++] = new Vector4(m.M12, m.M22, m.M32, m.M42);
                 _rows[rows++] = new Vector4(-m.M13, -m.M23, -m.M33, -m.M43);
             }
-            fixed (Vector4* p = _rows) Raylib.SetShaderValueV(_figureShader, _partsLoc, p, ShaderUniformDataType.Vec4, rows);
-            Raylib.SetShaderValue(_figureShader, _partCountLoc, &partCount, ShaderUniformDataType.Int);
-            Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _figureMaterial, _buffer, n);
+            int instances = (n + group - 1) / group, padded = instances * groupParts * 3;
+            Array.Clear(_rows, rows, padded - rows);
+            fixed (Vector4* p = _rows) Raylib.SetShaderValueV(_figureShader, _partsLoc, p, ShaderUniformDataType.Vec4, padded);
+            Raylib.SetShaderValue(_figureShader, _partCountLoc, &groupParts, ShaderUniformDataType.Int);
+            Raylib.DrawMeshInstanced(mesh, _figureMaterial, _buffer, instances);
             calls++;
         }
         return calls;

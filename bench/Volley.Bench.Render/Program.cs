@@ -13,7 +13,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -45,7 +45,7 @@ var sceneP95s = new List<double>();
 var bareMedians = new List<double>();
 var bareP95s = new List<double>();
 int drawCalls = 0, shadowCalls = 0, instances = 0, bareCalls = 0;
-long triangles = 0;
+long triangles = 0, shadowTriangles = 0;
 for (int run = 0; run < runs; run++)
 {
     // One after the other, as the game draws; with --in-turn frame by frame in turn, so that
@@ -57,7 +57,7 @@ for (int run = 0; run < runs; run++)
         // The simulation and the gathering of batches alone: the part of the frame the graphics card never sees.
         () => { cpuList.Gather(world); Raylib.ClearBackground(Raylib_cs.Color.Black); });
     var stats = world.Screen.LastFrame;
-    (drawCalls, shadowCalls, instances, triangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles);
+    (drawCalls, shadowCalls, instances, triangles, shadowTriangles) = (stats.DrawCalls, stats.ShadowDrawCalls, stats.Instances, stats.Triangles, stats.ShadowTriangles);
     cpuMedians.Add(cpu.Median);
     sceneMedians.Add(scene.Median);
     sceneP95s.Add(scene.P95);
@@ -66,7 +66,7 @@ for (int run = 0; run < runs; run++)
     Console.WriteLine($"  run {run + 1}: renderer median {scene.Median:0.00} ms, p95 {scene.P95:0.00} ms; bare instanced median {baseline.Median:0.00} ms, p95 {baseline.P95:0.00} ms");
 }
 double median = Median(sceneMedians), bareMedian = Median(bareMedians);
-Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} instances drawn, {triangles} triangles per frame; render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
+Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} instances drawn, {triangles} triangles per frame ({shadowTriangles} for shadows); render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
 Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows)");
 Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
@@ -82,6 +82,24 @@ if (Array.IndexOf(args, "--screenshot") is int shot and >= 0 && shot + 1 < args.
     Raylib.ExportImage(image, args[shot + 1]);
     Raylib.UnloadImage(image);
     Raylib.EndDrawing();
+}
+
+if (args.Contains("--splits"))
+{
+    // Where the renderer's frame goes, phase by phase (each phase waits for the driver to finish).
+    var phases = new PhaseTimes();
+    renderer.Phases = phases;
+    for (int i = -30; i < frames; i++)
+    {
+        if (i == 0) phases.Clear();
+        world.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Raylib.EndDrawing();
+    }
+    renderer.Phases = null;
+    Console.WriteLine("phases (medians, each finished before the next; in brackets the wait for the pixels): " +
+        string.Join(", ", phases.Medians().Select(p => $"{p.Name} {p.Median:0.00} ({p.Wait:0.00}) ms")));
 }
 
 if (args.Contains("--batches"))

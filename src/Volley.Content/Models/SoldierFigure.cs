@@ -92,7 +92,7 @@ public static class SoldierFigure
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, shadows.Musket, SoldierMeshes.Gun);
+        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, SoldierMeshes.Gun);
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
         return figure;
     }
@@ -105,13 +105,13 @@ public static class SoldierFigure
     }
 
     /// <summary>The pivot's own parts, merged into one mesh, drawn at the pivot itself (in blocks when far).</summary>
-    private static void Draw(Transform pivot, Mesh mesh, Mesh? far, Mesh shadow, Material material)
+    private static void Draw(Transform pivot, Mesh mesh, Mesh? far, Material material)
     {
         var renderer = pivot.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.FarMesh = far;
         renderer.FarDistance = SoldierMeshes.FarDistance;
-        renderer.ShadowMesh = shadow;
+        renderer.CastShadows = false; // see SoldierMeshes.Shadows
         renderer.Material = material;
     }
 }

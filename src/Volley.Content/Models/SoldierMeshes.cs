@@ -56,25 +56,30 @@ public sealed class SoldierMeshes
         Arm = Take(b, "soldier arm", uniform);
 
         // Far away, a man is a couple of dozen pixels tall: the same outline and colours in
-        // blocks of eight shared corners, shaded as if round, which nobody can tell apart there.
+        // blocks of eight shared corners, shaded as if round, which nobody can tell apart there;
+        // the faces that only ever look into a neighbouring block are left out (not those that
+        // look at the ground: a fallen man shows his soles and the hem of his coat).
         FarCoat(b, uniform);
         FarTorsoWithoutPack = Take(b, "far soldier torso without pack", uniform);
         FarCoat(b, uniform);
-        Block(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f)); // the pack
+        Block(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~BoxFaces.Front); // the pack
         FarTorso = Take(b, "far soldier torso", uniform);
 
-        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        // The face's bottom is on the shoulders, and under the hat its top too.
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~BoxFaces.Bottom);
         FarHeadWithoutHat = Take(b, "far soldier head without hat", uniform);
-        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom));
         Block(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.12f, 0.34f)); // brim and crown as one
         FarHead = Take(b, "far soldier head", uniform);
 
-        Block(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f));
+        // The breeches' top is under the coat; they and the gaiter meet face to face.
+        Block(b, uniform.Breeches, new(0f, -0.22f, 0f), new(0.17f, 0.44f, 0.19f), BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom));
         Block(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f)); // gaiter and shoe as one
         FarLeg = Take(b, "far soldier leg", uniform);
 
-        Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f)); // sleeve and cuff
-        Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f));
+        // Sleeve and cuff, then the hand where the cuff ends.
+        Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f), BoxFaces.All & ~BoxFaces.Bottom);
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top);
         FarArm = Take(b, "far soldier arm", uniform);
 
         string side = uniform.Coat.Color.ToString();
@@ -147,35 +152,36 @@ public sealed class SoldierMeshes
     /// <summary>Stock and barrel, about the Musket pivot; the same for every side.</summary>
     public Mesh Musket => SharedMusket.Value;
 
-    /// <summary>The musket far away: a block of stock under a block of barrel.</summary>
+    /// <summary>The musket far away: one block, wood below shading into the steel of the barrel.</summary>
     public Mesh FarMusket => SharedFarMusket.Value;
 
-    /// <summary>The blocks that cast each pivot's shadow in place of its mesh, the same for every side.</summary>
+    /// <summary>The blocks that cast the figure's shadow in place of its mesh, the same for every side.</summary>
     public static Shadows ShadowCasters => SharedShadows.Value;
 
-    /// <summary>Stand-ins of eight corners a block for the sun's shadow map, which needs only the outline.</summary>
-    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg, Mesh Arm, Mesh Musket)
+    /// <summary>
+    /// Stand-ins of eight corners a block for the sun's shadow map, which needs only the outline:
+    /// the coat a block as wide as the man with his arms at his sides, the head, the two legs. The
+    /// arms and the musket throw nothing of their own; a texel of the map is about as wide as
+    /// an arm, so their shadows would be a flicker along the body's.
+    /// </summary>
+    public sealed record Shadows(Mesh Torso, Mesh Head, Mesh Leg)
     {
+        private static readonly Mesh Nothing = new("no shadow", [], [], []);
+
         /// <summary>The body's stand-ins as one figure in the part order of <see cref="FigureParts"/>.</summary>
-        public Mesh Figure { get; } = Mesh.OfParts("soldier shadow", Torso, Head, Leg, Leg, Arm, Arm);
+        public Mesh Figure { get; } = Mesh.OfParts("soldier shadow", Torso, Head, Leg, Leg, Nothing, Nothing);
     }
 
     private static Shadows BuildShadows()
     {
         var b = new MeshBuilder();
-        // Coat and tails as one block; the pack on its back.
-        b.AddBlock(new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
-        b.AddBlock(new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
+        b.AddBlock(new(0f, 0.21f, -0.05f), new(0.72f, 0.7f, 0.4f)); // coat, tails, pack and the arms hanging beside them
         var torso = Take(b, "soldier torso shadow");
         b.AddBlock(new(0f, 0.2f, 0f), new(0.28f, 0.42f, 0.28f));
         var head = Take(b, "soldier head shadow");
         b.AddBlock(new(0f, -0.45f, 0.04f), new(0.16f, 0.9f, 0.26f)); // breeches to shoe, the toe a little short
         var leg = Take(b, "soldier leg shadow");
-        b.AddBlock(new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
-        var arm = Take(b, "soldier arm shadow");
-        b.AddBlock(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f));
-        var musket = Take(b, "musket shadow");
-        return new Shadows(torso, head, leg, arm, musket);
+        return new Shadows(torso, head, leg);
     }
 
     private static Mesh BuildMusket()
@@ -188,17 +194,16 @@ public sealed class SoldierMeshes
 
     private static Mesh BuildFarMusket()
     {
-        var b = new MeshBuilder();
-        Block(b, SoldierFigure.Uniform.Wood, Vector3.Zero, new(0.06f, 0.9f, 0.08f));
-        Block(b, SoldierFigure.Uniform.Steel, new(0f, 0.6f, 0f), new(0.035f, 0.5f, 0.035f));
+        var b = new MeshBuilder { VertexColor = SoldierFigure.Uniform.Wood.Color };
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f), BoxFaces.All, SoldierFigure.Uniform.Steel.Color);
         return b.Build("far musket");
     }
 
-    private static void Block(MeshBuilder b, Material material, Vector3 center, Vector3 size)
+    private static void Block(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces = BoxFaces.All)
     {
         b.VertexColor = material.Color;
         b.Placement = Matrix4x4.Identity;
-        b.AddBlock(center, size);
+        b.AddBlock(center, size, faces);
     }
 
     private static void Box(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces, float roll = 0f)

@@ -93,23 +93,33 @@ public sealed class MeshBuilder
     /// <summary>
     /// A box of only eight shared corners, shaded as if round: a third of the vertices of
     /// <see cref="AddBox(Vector3, Vector3)"/>, for stand-ins that are never seen lit up close,
-    /// such as what casts a figure's shadow.
+    /// such as what casts a figure's shadow or a man far away.
     /// </summary>
-    public void AddBlock(Vector3 center, Vector3 size)
+    public void AddBlock(Vector3 center, Vector3 size) => AddBlock(center, size, BoxFaces.All);
+
+    /// <summary>
+    /// A block with only the given faces (those hidden against a neighbour left out); with
+    /// <paramref name="topColor"/> its four upper corners take that colour, shading into the
+    /// vertex colour below.
+    /// </summary>
+    public void AddBlock(Vector3 center, Vector3 size, BoxFaces faces, Color? topColor = null)
     {
         int first = VertexCount;
+        var below = VertexColor;
         for (int corner = 0; corner < 8; corner++)
         {
             var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            if (topColor is { } top) VertexColor = sign.Y > 0f ? top : below;
             AddVertex(center + sign * size * 0.5f, Vector3.Normalize(sign), Vector2.Zero);
         }
-        // Each face as the four corners that share one sign: −x, +x, −y, +y, −z, +z.
-        AddQuad(first + 0, first + 2, first + 6, first + 4);
-        AddQuad(first + 1, first + 3, first + 7, first + 5);
-        AddQuad(first + 0, first + 1, first + 5, first + 4);
-        AddQuad(first + 2, first + 3, first + 7, first + 6);
-        AddQuad(first + 0, first + 1, first + 3, first + 2);
-        AddQuad(first + 4, first + 5, first + 7, first + 6);
+        VertexColor = below;
+        // Each face as the four corners that share one sign.
+        if ((faces & BoxFaces.Left) != 0) AddQuad(first + 0, first + 2, first + 6, first + 4);
+        if ((faces & BoxFaces.Right) != 0) AddQuad(first + 1, first + 3, first + 7, first + 5);
+        if ((faces & BoxFaces.Bottom) != 0) AddQuad(first + 0, first + 1, first + 5, first + 4);
+        if ((faces & BoxFaces.Top) != 0) AddQuad(first + 2, first + 3, first + 7, first + 6);
+        if ((faces & BoxFaces.Back) != 0) AddQuad(first + 0, first + 1, first + 3, first + 2);
+        if ((faces & BoxFaces.Front) != 0) AddQuad(first + 4, first + 5, first + 7, first + 6);
     }
 
     /// <summary>A sphere of rings × segments, smoothly shaded.</summary>

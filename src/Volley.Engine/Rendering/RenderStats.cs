@@ -14,6 +14,9 @@ public sealed class RenderStats
 
     public long Triangles { get; set; }
 
+    /// <summary>Of those, the triangles of the sun's shadow pass.</summary>
+    public long ShadowTriangles { get; set; }
+
     public int Particles { get; set; }
 
     /// <summary>Full-screen passes of scaling and post-processing.</summary>
@@ -26,9 +29,9 @@ public sealed class RenderStats
     public void Reset()
     {
         DrawCalls = ShadowDrawCalls = Instances = Particles = PostPasses = 0;
-        Triangles = 0;
+        Triangles = ShadowTriangles = 0;
     }
 
     public override string ToString() =>
-        $"{DrawCalls} draw calls ({ShadowDrawCalls} for shadows), {Instances} objects, {Triangles} triangles, {Particles} particles, {PostPasses} post passes at {RenderWidth} × {RenderHeight}";
+        $"{DrawCalls} draw calls ({ShadowDrawCalls} for shadows), {Instances} objects, {Triangles} triangles ({ShadowTriangles} for shadows), {Particles} particles, {PostPasses} post passes at {RenderWidth} × {RenderHeight}";
 }

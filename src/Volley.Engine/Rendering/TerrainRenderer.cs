@@ -38,8 +38,9 @@ public sealed class TerrainRenderer : Component
     /// Distance (at a 60° view, as <see cref="MeshRenderer.FarDistance"/>) beyond which a piece of
     /// the ground is drawn with every second sample, and beyond twice which with every fourth:
     /// far off a cell is a few pixels and the gentle hills keep their shape in fewer triangles.
+    /// From the battle camera a cell of 2 units at the first switch is still some 40 pixels wide.
     /// </summary>
-    public float CoarseDistance = 35f;
+    public float CoarseDistance = 20f;
 
     /// <summary>Samples skipped by the coarser drawings of a piece: every sample, every second, every fourth.</summary>
     public static readonly int[] LevelSteps = [1, 2, 4];

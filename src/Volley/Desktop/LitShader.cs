@@ -8,7 +8,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
-    public readonly int SunDirection, SunColor, Ambient, FogColor, FogRange, ViewPosition;
+    public readonly int SunDirection, SunColor, SunOverSky, Ambient, FogColor, FogRange, ViewPosition;
     public readonly int UvScale, UvOffset, Glossiness, Lit, ReceiveShadows, ShadowTexel, ShadowStrength, LightViewProjection;
     public readonly int Parts, PartCount;
 
@@ -26,6 +26,7 @@ internal sealed unsafe class LitShader : IDisposable
 
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        SunOverSky = Raylib.GetShaderLocation(Shader, "sunOverSky");
         Ambient = Raylib.GetShaderLocation(Shader, "ambient");
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");

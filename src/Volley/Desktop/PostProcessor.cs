@@ -91,8 +91,11 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glowA.Texture);
+        // Opaque over the whole window: written, not blended, which spares reading the window back.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         stats.PostPasses++;
     }
 

@@ -51,6 +51,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool _shadowsActive;
     private RenderStats _stats = new();
 
+    /// <summary>When set, each phase of the frame is timed into it (the render benchmark's splits).</summary>
+    public PhaseTimes? Phases { get; set; }
+
     private readonly int _skyResolutionLoc, _skyRightLoc, _skyUpLoc, _skyForwardLoc, _skyTanLoc, _skyTopLoc, _skyHorizonLoc, _skyBelowLoc, _skyToSunLoc, _skySunColorLoc;
 
     public SceneRenderer()
@@ -106,10 +109,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var main = Camera.FindMain(world) ?? _cameras[0];
 
+        Phases?.Start();
         _drawList.Gather(world, main);
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
+        Phases?.Mark(0);
 
         bool shadows = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
         // The map drawn at the end of the last frame is used when there is one: by now the software
@@ -122,10 +127,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
         if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        Phases?.Mark(1);
 
-        Raylib.ClearBackground(RaylibColor.Black);
+        // The picture covers the whole window, so the window is not cleared first.
         var bloom = main.GetComponent<BloomEffect>();
         _post.Present(width, height, bloom is not null && bloom.IsActiveAndEnabled ? bloom : null, _stats);
+        Phases?.Mark(6);
     }
 
     private void DrawShadows(Camera main, Light sun, float distance)
@@ -148,8 +155,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) _seen[count++] = i;
             }
             if (count == 0) continue;
+            long before = _stats.Triangles;
             Draw(batch, batch.ShadowMesh, batch.PartCount > 0 && batch.ShadowMesh.PartCount > 0 ? _depthParts : _depth, count);
             _stats.ShadowDrawCalls += Draws(batch, batch.ShadowMesh, count);
+            _stats.ShadowTriangles += _stats.Triangles - before;
         }
         _shadowMap.End();
 
@@ -180,6 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
         }
+        Phases?.Mark(2);
 
         // The sky only where nothing solid stands: from the battle camera that is a strip at the
         // top of the picture or none, where a sky drawn first was painted over nearly everywhere.
@@ -192,8 +202,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginMode3D(view);
             Rlgl.SetCullFace(0);
         }
+        Phases?.Mark(3);
 
         _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
+        Phases?.Mark(4);
 
         _seeThrough.Clear();
         foreach (var batch in _drawList.Transparent)
@@ -204,6 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, batch) in _seeThrough) DrawBatch(batch, frustum);
         Rlgl.EnableDepthMask();
+        Phases?.Mark(5);
 
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -237,34 +250,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void Draw(DrawBatch batch, Engine.Rendering.Mesh mesh, LitShader shader, int count)
     {
-        var gpuMesh = _meshes.Get(mesh);
+        if (shader.DrawsFigures)
+        {
+            DrawFigures(batch, mesh, shader, count);
+            return;
+        }
         var matrices = batch.Matrices;
-        int figuresPerDraw = shader.DrawsFigures ? Shaders.PartRows / (3 * batch.PartCount) : count;
+        for (int i = 0; i < count; i++) _instances[i] = ToGl(matrices[_seen[i]]);
+        Raylib.DrawMeshInstanced(_meshes.Get(mesh), shader.Material, _instances, count);
+        _stats.DrawCalls++;
+        _stats.Triangles += (long)mesh.TriangleCount * count;
+    }
+
+    /// <summary>
+    /// Figures, <see cref="Shaders.FiguresPerInstance"/> to an instance of the mesh copied that many
+    /// times, as many instances a draw as their parts' matrices fit in; the copies left over in
+    /// the last instance get matrices of zeros, which fold them into a point that draws nothing.
+    /// </summary>
+    private void DrawFigures(DrawBatch batch, Engine.Rendering.Mesh mesh, LitShader shader, int count)
+    {
+        int partCount = batch.PartCount, group = Shaders.FiguresPerInstance;
+        var gpuMesh = _meshes.Get(mesh, group, partCount);
+        int figuresPerDraw = FiguresPerDraw(partCount);
+        var parts = batch.PartMatrices;
         for (int start = 0; start < count; start += figuresPerDraw)
         {
-            int n = Math.Min(figuresPerDraw, count - start);
-            for (int i = 0; i < n; i++) _instances[i] = ToGl(matrices[_seen[start + i]]);
-            if (shader.DrawsFigures)
+            int n = Math.Min(figuresPerDraw, count - start), rows = 0;
+            for (int i = 0; i < n; i++)
             {
-                var parts = batch.PartMatrices;
-                int rows = 0;
-                for (int i = 0; i < n; i++)
-                {
-                    int first = _seen[start + i] * batch.PartCount;
-                    for (int p = 0; p < batch.PartCount; p++) PutRows(parts[first + p], rows += 3);
-                }
-                shader.SetParts(_partRows.AsSpan(0, rows), batch.PartCount);
+                int first = _seen[start + i] * partCount;
+                for (int p = 0; p < partCount; p++) PutRows(parts[first + p], rows += 3);
             }
-            Raylib.DrawMeshInstanced(gpuMesh, shader.Material, _instances, n);
+            int instances = (n + group - 1) / group;
+            int padded = instances * group * partCount * 3;
+            _partRows.AsSpan(rows, padded - rows).Clear();
+            shader.SetParts(_partRows.AsSpan(0, padded), partCount * group);
+            Raylib.DrawMeshInstanced(gpuMesh, shader.Material, _instances, instances);
             _stats.DrawCalls++;
             _stats.Triangles += (long)mesh.TriangleCount * n;
         }
     }
 
+    /// <summary>Figures of <paramref name="partCount"/> parts one draw takes: whole instances whose matrices fit.</summary>
+    private static int FiguresPerDraw(int partCount) =>
+        Math.Max(1, Shaders.PartRows / (3 * partCount) / Shaders.FiguresPerInstance) * Shaders.FiguresPerInstance;
+
     private static int Draws(DrawBatch batch, Engine.Rendering.Mesh mesh, int count)
     {
         if (batch.PartCount == 0 || mesh.PartCount == 0) return 1;
-        int perDraw = Shaders.PartRows / (3 * batch.PartCount);
+        int perDraw = FiguresPerDraw(batch.PartCount);
         return (count + perDraw - 1) / perDraw;
     }
 
@@ -325,11 +359,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world.RenderSettings;
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : ToVector(sun.Color) * sun.Intensity;
+        var ambient = ToVector(settings.Ambient);
+        // The sun's light in units of the sky's, for the matte shader (a sky without some colour
+        // at all still lets the sun's through, if only just).
+        var sunOverSky = sunColor / Vector3.Max(ambient, new Vector3(1e-4f));
         foreach (var lit in _allLit)
         {
             lit.Set(lit.SunDirection, Mirror(direction));
             lit.Set(lit.SunColor, sunColor);
-            lit.Set(lit.Ambient, ToVector(settings.Ambient));
+            lit.Set(lit.SunOverSky, sunOverSky);
+            lit.Set(lit.Ambient, ambient);
             lit.Set(lit.FogColor, ToVector(settings.Fog));
             lit.Set(lit.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
             lit.Set(lit.ShadowStrength, Math.Clamp(settings.ShadowStrength, 0f, 1f));

@@ -117,6 +117,11 @@ internal static class Shaders
     /// and (for textured surfaces) one into the texture. The software renderer runs both sides of
     /// every branch in a shader, so what a surface does not need is left out by
     /// <c>TEXTURED</c> and <c>SHADOWS</c> rather than switched off by uniforms.
+    /// The software renderer also pays for every value a triangle hands its pixels, four at a
+    /// time: the light comes as the colour under the sky and the sun's share of it (the sun's
+    /// colour over the sky's is the same everywhere), which with the place in the shadow map and
+    /// the fog makes two sets of four. See-through matte surfaces take their opacity from the
+    /// material's colour alone.
     /// </summary>
     public const string MatteVertex = """
         in vec3 vertexPosition;
@@ -129,19 +134,20 @@ internal static class Shaders
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
         uniform vec3 sunDirection;
-        uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
         uniform int lit;
-        // The colour in the sky's light with the fog in w; the colour the sun adds with the alpha in w.
-        out vec4 shade;
-        out vec4 sunShade;
+        // The colour in the sky's light; in w how much of the sun's light (over the sky's) falls on it.
+        out vec4 light;
+        #ifdef SHADOWS
+        // Where the point is in the sun's map; in w the fog.
+        out vec4 shadowAt;
+        #else
+        out float fog;
+        #endif
         #ifdef TEXTURED
         out vec2 uv;
-        #endif
-        #ifdef SHADOWS
-        out vec3 shadowAt;
         #endif
         void main()
         {
@@ -151,36 +157,40 @@ internal static class Shaders
             vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / squaredScale));
             float facing = dot(n, -normalize(sunDirection));
-            float on = lit != 0 ? 1.0 : 0.0;
-            vec4 albedo = colDiffuse * vertexColor;
-            float fog = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            shade = vec4(albedo.rgb * mix(vec3(1.0), ambient * mix(0.72, 1.18, 0.5 + 0.5 * n.y), on), fog);
-            sunShade = vec4(albedo.rgb * sunColor * (max(facing, 0.0) * on), albedo.a);
-        #ifdef TEXTURED
-            uv = vertexTexCoord * uvScale + uvOffset;
-        #endif
+            float sky = mix(0.72, 1.18, 0.5 + 0.5 * n.y);
+            vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
+            light = lit != 0 ? vec4(albedo * ambient * sky, max(facing, 0.0) / sky) : vec4(albedo, 0.0);
+            float fogged = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         #ifdef SHADOWS
             vec4 lightSpace = lightViewProjection * world;
-            shadowAt = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
+            shadowAt = vec4(lightSpace.xyz / lightSpace.w * 0.5 + 0.5, fogged);
             shadowAt.z -= mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
+        #else
+            fog = fogged;
+        #endif
+        #ifdef TEXTURED
+            uv = vertexTexCoord * uvScale + uvOffset;
         #endif
             gl_Position = mvp * world;
         }
         """;
 
     public const string MatteFragment = """
-        in vec4 shade;
-        in vec4 sunShade;
+        in vec4 light;
+        #ifdef SHADOWS
+        in vec4 shadowAt;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        #else
+        in float fog;
+        #endif
         #ifdef TEXTURED
         in vec2 uv;
         uniform sampler2D texture0;
         #endif
-        #ifdef SHADOWS
-        in vec3 shadowAt;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
-        uniform float shadowStrength;
-        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 sunOverSky;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
@@ -198,18 +208,19 @@ internal static class Shaders
             float sun = mix(mix(reached.x, reached.y, f.x), mix(reached.z, reached.w, f.x), f.y);
             vec2 inside = step(vec2(0.0), shadowAt.xy) * step(shadowAt.xy, vec2(1.0));
             sun = mix(1.0, sun, inside.x * inside.y * step(shadowAt.z, 1.0) * shadowStrength);
-            vec3 color = shade.rgb + sunShade.rgb * sun;
+            vec3 color = light.rgb * (1.0 + sunOverSky * (light.w * sun));
+            float fog = shadowAt.w;
         #else
-            vec3 color = shade.rgb + sunShade.rgb;
+            vec3 color = light.rgb * (1.0 + sunOverSky * light.w);
         #endif
         #ifdef TEXTURED
             vec4 texture = texture(texture0, uv);
             color *= texture.rgb;
-            float alpha = sunShade.a * texture.a;
+            float alpha = colDiffuse.a * texture.a;
         #else
-            float alpha = sunShade.a;
+            float alpha = colDiffuse.a;
         #endif
-            finalColor = vec4(mix(color, fogColor, shade.a), alpha);
+            finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
 
@@ -245,6 +256,12 @@ internal static class Shaders
     /// cards, with room for the other uniforms.
     /// </summary>
     public const int PartRows = 64 * 7 * 3;
+
+    /// <summary>
+    /// Figures one instance draws: the software renderer starts its vertex work afresh for every
+    /// instance, which for a figure of a hundred corners costs about as much as the corners.
+    /// </summary>
+    public const int FiguresPerInstance = 8;
 
     /// <summary>The attribute place of the instances' matrices (four places from here on).</summary>
     public const int InstanceLocation = 8;

@@ -59,7 +59,9 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetClipPlanes(1f, back + radius * 2f);
         Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned to the sun: the solids are closed, so their outline is the same,
+        // and the software renderer sets up half the triangles. Mirrored geometry winds the other way.
+        Rlgl.SetCullFace(0);
     }
 
     /// <summary>Whether a sphere (GL axes) can throw a shadow into the region.</summary>
@@ -72,7 +74,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void End()
     {
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

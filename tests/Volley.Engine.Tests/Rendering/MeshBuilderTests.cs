@@ -126,6 +126,34 @@ public class MeshBuilderTests
         AssertFacesOutward(mesh, 0, mesh.TriangleCount, new Vector3(1f, 2f, 3f));
     }
 
+    [Theory]
+    [InlineData(BoxFaces.All & ~BoxFaces.Top, 10)]
+    [InlineData(BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom), 8)]
+    [InlineData(BoxFaces.Front, 2)]
+    public void A_block_leaves_out_the_faces_it_is_told_and_can_shade_its_top_into_another_colour(BoxFaces faces, int triangles)
+    {
+        var wood = Color.FromHex("#6B4A2B");
+        var steel = Color.FromHex("#9AA0A6");
+        var builder = new MeshBuilder { VertexColor = wood };
+        builder.AddBlock(Vector3.Zero, Vector3.One, faces, steel);
+        var mesh = builder.Build("block");
+
+        Assert.Equal(8, mesh.VertexCount);
+        Assert.Equal(triangles, mesh.TriangleCount);
+        AssertFacesOutward(mesh, 0, mesh.TriangleCount, Vector3.Zero);
+        // A face is missing when no triangle has all three corners on its side.
+        foreach (var (face, axis, sign) in new[] { (BoxFaces.Top, 1, 1f), (BoxFaces.Bottom, 1, -1f), (BoxFaces.Front, 2, 1f) })
+        {
+            bool drawn = Enumerable.Range(0, mesh.TriangleCount).Any(t =>
+                Enumerable.Range(0, 3).All(k => Component(mesh.Positions[mesh.Indices[t * 3 + k]], axis) * sign > 0f));
+            Assert.Equal(faces.HasFlag(face), drawn);
+        }
+        for (int i = 0; i < 8; i++) Assert.Equal(mesh.Positions[i].Y > 0f ? steel : wood, mesh.Colors![i]);
+        Assert.Equal(wood, builder.VertexColor);
+
+        static float Component(Vector3 v, int axis) => axis == 1 ? v.Y : v.Z;
+    }
+
     [Fact]
     public void A_mesh_rejects_indices_past_its_vertices_and_too_many_vertices()
     {

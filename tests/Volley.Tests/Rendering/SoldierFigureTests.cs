@@ -85,12 +85,23 @@ public class SoldierFigureTests
         Assert.Contains(british.Belts.Color, colours);
         Assert.Contains(british.Coat.Color, meshes.Figure(true, true).Colors!);
 
-        // The stand-ins that cast the shadows cover roughly what they stand in for.
-        foreach (var (mesh, shadow) in new[] { (meshes.Torso, SoldierMeshes.ShadowCasters.Torso), (meshes.Head, SoldierMeshes.ShadowCasters.Head), (meshes.Leg, SoldierMeshes.ShadowCasters.Leg), (meshes.Arm, SoldierMeshes.ShadowCasters.Arm), (meshes.Musket, SoldierMeshes.ShadowCasters.Musket) })
+        // The stand-ins that cast the shadows cover roughly what they stand in for; the coat's
+        // reaches out over the arms hanging at the man's sides, which throw none of their own.
+        var casters = SoldierMeshes.ShadowCasters;
+        foreach (var (mesh, shadow) in new[] { (meshes.Torso, casters.Torso), (meshes.Head, casters.Head), (meshes.Leg, casters.Leg) })
         {
-            Assert.True(Vector3.Distance(mesh.Bounds.Min, shadow.Bounds.Min) < 0.06f && Vector3.Distance(mesh.Bounds.Max, shadow.Bounds.Max) < 0.06f,
+            Assert.True(Near(mesh.Bounds.Min.Y, shadow.Bounds.Min.Y) && Near(mesh.Bounds.Max.Y, shadow.Bounds.Max.Y)
+                && Near(mesh.Bounds.Min.Z, shadow.Bounds.Min.Z) && Near(mesh.Bounds.Max.Z, shadow.Bounds.Max.Z),
                 $"{shadow} spans {shadow.Bounds}, its mesh {mesh.Bounds}");
         }
+        float armsReach = officer.Transform.Find("Right Arm")!.LocalPosition.X + meshes.Arm.Bounds.Max.X;
+        Assert.True(Near(armsReach, casters.Torso.Bounds.Max.X), $"the coat's shadow reaches {casters.Torso.Bounds.Max.X}, the arms {armsReach}");
+        Assert.True(Near(meshes.Head.Bounds.Max.X, casters.Head.Bounds.Max.X) && Near(meshes.Leg.Bounds.Max.X, casters.Leg.Bounds.Max.X));
+        var renderers = new List<MeshRenderer>();
+        officer.GetComponentsInChildren(renderers);
+        Assert.All(renderers.Where(r => r.Mesh == meshes.Musket), r => Assert.False(r.CastShadows));
+
+        static bool Near(float a, float b) => MathF.Abs(a - b) < 0.06f;
     }
 
     [Theory]
@@ -100,12 +111,13 @@ public class SoldierFigureTests
     [InlineData(false, false)]
     public void The_figure_mesh_is_its_pivots_meshes_each_numbered_by_its_pivot(bool pack, bool hat)
     {
+        var noShadow = new Mesh("no shadow", [], [], []); // the arms throw none
         var meshes = SoldierMeshes.Of(SoldierFigure.Uniform.British());
         foreach (var (figure, parts) in new[]
         {
             (meshes.Figure(pack, hat), new[] { pack ? meshes.Torso : meshes.TorsoWithoutPack, hat ? meshes.Head : meshes.HeadWithoutHat, meshes.Leg, meshes.Leg, meshes.Arm, meshes.Arm }),
             (meshes.FarFigure(pack, hat), new[] { pack ? meshes.FarTorso : meshes.FarTorsoWithoutPack, hat ? meshes.FarHead : meshes.FarHeadWithoutHat, meshes.FarLeg, meshes.FarLeg, meshes.FarArm, meshes.FarArm }),
-            (SoldierMeshes.ShadowCasters.Figure, new[] { SoldierMeshes.ShadowCasters.Torso, SoldierMeshes.ShadowCasters.Head, SoldierMeshes.ShadowCasters.Leg, SoldierMeshes.ShadowCasters.Leg, SoldierMeshes.ShadowCasters.Arm, SoldierMeshes.ShadowCasters.Arm }),
+            (SoldierMeshes.ShadowCasters.Figure, new[] { SoldierMeshes.ShadowCasters.Torso, SoldierMeshes.ShadowCasters.Head, SoldierMeshes.ShadowCasters.Leg, SoldierMeshes.ShadowCasters.Leg, noShadow, noShadow }),
         })
         {
             Assert.Equal(parts.Sum(m => m.VertexCount), figure.VertexCount);

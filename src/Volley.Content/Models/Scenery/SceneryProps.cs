@@ -26,8 +26,10 @@ public static class SceneryProps
         renderer.Material = SceneryMeshes.Surface;
         renderer.FarMesh = SceneryMeshes.FarFor(kind, seed);
         renderer.FarDistance = SceneryMeshes.FarDistance(kind);
-        // A bush's or a hay stack's shadow is a smudge under it, not worth a shadow-map draw.
+        // A bush's or a hay stack's shadow is a smudge under it, not worth a shadow-map draw; a
+        // tree's is thrown by its far drawing, the same outline in half the triangles.
         renderer.CastShadows = kind is not (SceneryKind.Bush or SceneryKind.HayStack);
+        renderer.ShadowMesh = renderer.FarMesh;
 
         if (SolidBox(kind) is { } box)
         {
