@@ -77,9 +77,8 @@ public sealed class SoldierMeshes
         Block(b, uniform.Hat, new(0f, -0.67f, 0.055f), new(0.15f, 0.46f, 0.27f)); // gaiter and shoe as one
         FarLeg = Take(b, "far soldier leg", uniform);
 
-        // Sleeve and cuff, then the hand where the cuff ends.
-        Block(b, uniform.Coat, new(0f, -0.27f, 0f), new(0.13f, 0.54f, 0.14f), BoxFaces.All & ~BoxFaces.Bottom);
-        Block(b, SoldierFigure.Uniform.Skin, new(0f, -0.59f, 0f), new(0.09f, 0.1f, 0.1f), BoxFaces.All & ~BoxFaces.Top);
+        // Sleeve and cuff down to the knuckles: a hand is a pixel or two there.
+        Block(b, uniform.Coat, new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
         FarArm = Take(b, "far soldier arm", uniform);
 
         string side = uniform.Coat.Color.ToString();
@@ -131,7 +130,7 @@ public sealed class SoldierMeshes
 
     /// <summary>
     /// The same pivots' meshes for a man far from the camera, a few dozen pixels tall, in blocks:
-    /// the face under a block of hat, coat and tails one, gaiter and shoe one, no cuffs. Drawn in
+    /// the face under a block of hat, coat and tails one, gaiter and shoe one, sleeve and hand one. Drawn in
     /// place of the near meshes beyond <see cref="FarDistance"/>.
     /// </summary>
     public Mesh FarTorso { get; }

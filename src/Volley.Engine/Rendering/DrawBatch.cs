@@ -8,6 +8,7 @@ public sealed class DrawBatch
 {
     private Matrix4x4[] _matrices = new Matrix4x4[4];
     private Vector4[] _spheres = new Vector4[4];
+    private byte[] _halves = new byte[4];
     private Matrix4x4[] _parts = [];
 
     internal DrawBatch(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows)
@@ -51,6 +52,12 @@ public sealed class DrawBatch
     /// <summary>World bounding sphere of each instance: centre in x, y, z and radius in w.</summary>
     public ReadOnlySpan<Vector4> Spheres => _spheres.AsSpan(0, Count);
 
+    /// <summary>
+    /// Which of two halves (0 or 1) each instance belongs to, the same in every frame for as long
+    /// as its renderer lives, whatever batch it is in: for work spread over two frames.
+    /// </summary>
+    public ReadOnlySpan<byte> Halves => _halves.AsSpan(0, Count);
+
     /// <summary>The distance from a point to the nearest instance, for drawing see-through batches far to near.</summary>
     public float NearestDistance(Vector3 point)
     {
@@ -65,12 +72,13 @@ public sealed class DrawBatch
     /// A figure at <paramref name="matrix"/> whose parts stand where their transforms are; its
     /// sphere holds every part's origin with the mesh's reach around it, whatever the pose.
     /// </summary>
-    internal void Add(in Matrix4x4 matrix, Transform[] parts)
+    internal void Add(in Matrix4x4 matrix, Transform[] parts, byte half)
     {
         if (Count == _matrices.Length)
         {
             Array.Resize(ref _matrices, Count * 2);
             Array.Resize(ref _spheres, Count * 2);
+            Array.Resize(ref _halves, Count * 2);
             Array.Resize(ref _parts, Count * 2 * PartCount);
         }
         int at = Count * PartCount;
@@ -88,6 +96,7 @@ public sealed class DrawBatch
         }
         _matrices[Count] = matrix;
         _spheres[Count] = new Vector4((min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f + Mesh.PartRadius * MathF.Sqrt(scale));
+        _halves[Count] = half;
         Count++;
     }
 
@@ -95,12 +104,13 @@ public sealed class DrawBatch
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
 
-    internal void Add(in Matrix4x4 matrix)
+    internal void Add(in Matrix4x4 matrix, byte half = 0)
     {
         if (Count == _matrices.Length)
         {
             Array.Resize(ref _matrices, Count * 2);
             Array.Resize(ref _spheres, Count * 2);
+            Array.Resize(ref _halves, Count * 2);
         }
         var bounds = Mesh.Bounds;
         var center = Vector3.Transform(bounds.Center, matrix);
@@ -110,6 +120,7 @@ public sealed class DrawBatch
             MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).LengthSquared(), new Vector3(matrix.M31, matrix.M32, matrix.M33).LengthSquared())));
         _matrices[Count] = matrix;
         _spheres[Count] = new Vector4(center, bounds.Radius * scale);
+        _halves[Count] = half;
         Count++;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Volley.Engine.Core;
 
 namespace Volley.Engine.Rendering;
@@ -58,7 +59,7 @@ public sealed class DrawList
             {
                 mesh = farMesh;
             }
-            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, matrix);
+            Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, matrix, HalfOf(renderer));
         }
 
         _figures.Clear();
@@ -74,8 +75,8 @@ public sealed class DrawList
                 mesh = farMesh;
             }
             var batch = BatchOf(mesh, figure.ShadowMesh ?? mesh, figure.Material, figure.GameObject.Layer, figure.CastShadows, true);
-            if (batch.PartCount == 0) batch.Add(matrix);
-            else batch.Add(matrix, figure.Parts);
+            if (batch.PartCount == 0) batch.Add(matrix, HalfOf(figure));
+            else batch.Add(matrix, figure.Parts, HalfOf(figure));
             InstanceCount++;
         }
 
@@ -94,11 +95,14 @@ public sealed class DrawList
         }
     }
 
-    private void Add(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix)
+    /// <summary>A renderer's half for <see cref="DrawBatch.Halves"/>: from its identity, which it keeps for life.</summary>
+    private static byte HalfOf(Component renderer) => (byte)(RuntimeHelpers.GetHashCode(renderer) & 1);
+
+    private void Add(Mesh mesh, Mesh shadowMesh, Material material, int layer, bool castShadows, bool receiveShadows, in Matrix4x4 matrix, byte half = 0)
     {
         var batch = BatchOf(mesh, shadowMesh, material, layer, castShadows, receiveShadows);
-        if (batch.PartCount == 0) batch.Add(matrix);
-        else batch.Add(matrix, []); // a mesh of parts under an ordinary renderer: every part at its place
+        if (batch.PartCount == 0) batch.Add(matrix, half);
+        else batch.Add(matrix, [], half); // a mesh of parts under an ordinary renderer: every part at its place
         InstanceCount++;
     }
 

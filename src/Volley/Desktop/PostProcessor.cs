@@ -8,26 +8,25 @@ namespace Volley.Desktop;
 /// <summary>
 /// The off-screen picture the 3D scene is drawn into, at the quality level's share of the window,
 /// and its way to the window: scaled up smoothly, with the bloom's tinted glow added when the main
-/// camera has one switched on. The glow is found and blurred at a quarter of the picture's size,
-/// which costs little even on a software renderer.
+/// camera has one switched on. The glow is found and blurred in one pass at a quarter of the
+/// picture's size, which costs little even on a software renderer.
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
     private const int BloomDivisor = 4;
 
-    private readonly Shader _bright, _blur, _composite;
-    private readonly int _thresholdLoc, _stepLoc, _bloomLoc, _tintLoc, _intensityLoc;
-    private RenderTexture2D _scene, _glowA, _glowB;
+    private readonly Shader _glowShader, _composite;
+    private readonly int _thresholdLoc, _texelLoc, _bloomLoc, _tintLoc, _intensityLoc;
+    private RenderTexture2D _scene, _glow;
     private bool _allocated;
     private TextureFilter _sceneFilter;
 
     public PostProcessor()
     {
-        _bright = Raylib.LoadShaderFromMemory(null, Shaders.BrightFragment);
-        _blur = Raylib.LoadShaderFromMemory(null, Shaders.BlurFragment);
+        _glowShader = Raylib.LoadShaderFromMemory(null, Shaders.GlowFragment);
         _composite = Raylib.LoadShaderFromMemory(null, Shaders.CompositeFragment);
-        _thresholdLoc = Raylib.GetShaderLocation(_bright, "threshold");
-        _stepLoc = Raylib.GetShaderLocation(_blur, "step");
+        _thresholdLoc = Raylib.GetShaderLocation(_glowShader, "threshold");
+        _texelLoc = Raylib.GetShaderLocation(_glowShader, "texel");
         _bloomLoc = Raylib.GetShaderLocation(_composite, "bloom");
         _tintLoc = Raylib.GetShaderLocation(_composite, "bloomTint");
         _intensityLoc = Raylib.GetShaderLocation(_composite, "bloomIntensity");
@@ -68,21 +67,20 @@ internal sealed unsafe class PostProcessor : IDisposable
             return;
         }
 
-        int gw = _glowA.Texture.Width, gh = _glowA.Texture.Height;
-        var glow = new Rectangle(0, 0, gw, gh);
-        var glowSource = new Rectangle(0, 0, gw, -gh);
-
+        int gw = _glow.Texture.Width, gh = _glow.Texture.Height;
         UseFilter(TextureFilter.Bilinear);
         float threshold = bloom.Threshold;
-        Raylib.SetShaderValue(_bright, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
-        Pass(_glowA, _bright, _scene.Texture, whole, glow);
-        var across = new Vector2(1f / gw, 0f);
-        var down = new Vector2(0f, 1f / gh);
-        Raylib.SetShaderValue(_blur, _stepLoc, &across, ShaderUniformDataType.Vec2);
-        Pass(_glowB, _blur, _glowA.Texture, glowSource, glow);
-        Raylib.SetShaderValue(_blur, _stepLoc, &down, ShaderUniformDataType.Vec2);
-        Pass(_glowA, _blur, _glowB.Texture, glowSource, glow);
-        stats.PostPasses += 3;
+        var texel = new Vector2(1f / gw, 1f / gh);
+        Raylib.SetShaderValue(_glowShader, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_glowShader, _texelLoc, &texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginTextureMode(_glow);
+        Raylib.BeginShaderMode(_glowShader);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_scene.Texture, whole, new Rectangle(0, 0, gw, gh), Vector2.Zero, 0f, RaylibColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        stats.PostPasses++;
 
         var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);
         float intensity = bloom.Intensity;
@@ -90,7 +88,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glowA.Texture);
+        Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glow.Texture);
         // Opaque over the whole window: written, not blended, which spares reading the window back.
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
@@ -107,28 +105,17 @@ internal sealed unsafe class PostProcessor : IDisposable
         _sceneFilter = filter;
     }
 
-    private static void Pass(RenderTexture2D target, Shader shader, Texture2D source, Rectangle from, Rectangle to)
-    {
-        Raylib.BeginTextureMode(target);
-        Raylib.BeginShaderMode(shader);
-        Raylib.DrawTexturePro(source, from, to, Vector2.Zero, 0f, RaylibColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-    }
-
     private void Allocate(int width, int height)
     {
         Release();
         _scene = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp); // the glow's taps reach past the edges
         _sceneFilter = TextureFilter.Bilinear;
         int gw = Math.Max(1, width / BloomDivisor), gh = Math.Max(1, height / BloomDivisor);
-        _glowA = Raylib.LoadRenderTexture(gw, gh);
-        _glowB = Raylib.LoadRenderTexture(gw, gh);
-        Raylib.SetTextureFilter(_glowA.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(_glowB.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_glowA.Texture, TextureWrap.Clamp);
-        Raylib.SetTextureWrap(_glowB.Texture, TextureWrap.Clamp);
+        _glow = Raylib.LoadRenderTexture(gw, gh);
+        Raylib.SetTextureFilter(_glow.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_glow.Texture, TextureWrap.Clamp);
         _allocated = true;
     }
 
@@ -136,16 +123,14 @@ internal sealed unsafe class PostProcessor : IDisposable
     {
         if (!_allocated) return;
         Raylib.UnloadRenderTexture(_scene);
-        Raylib.UnloadRenderTexture(_glowA);
-        Raylib.UnloadRenderTexture(_glowB);
+        Raylib.UnloadRenderTexture(_glow);
         _allocated = false;
     }
 
     public void Dispose()
     {
         Release();
-        Raylib.UnloadShader(_bright);
-        Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_glowShader);
         Raylib.UnloadShader(_composite);
     }
 }

@@ -15,8 +15,9 @@ namespace Volley.Desktop;
 ///   2. into the off-screen picture (the quality level's share of the window), every enabled
 ///      camera in order of depth: the solid batches, the sky behind them (or, for an overlay
 ///      camera, nothing, on a fresh depth buffer), the particles, the see-through batches from far to near
-///   3. the sun's shadow map for the next frame, from the batches that cast shadows near what the
-///      main camera sees (the first frame with shadows draws one before step 2 as well)
+///   3. half of the sun's shadow map for the frames to come, from the batches that cast shadows
+///      near what the main camera sees: a map takes two frames, each instance in its half (the
+///      first frame with shadows draws a whole one before step 2 as well)
 ///   4. the picture scaled to the window, with the bloom of the main camera
 /// The host draws the UI over that, then shows the frame.
 ///
@@ -34,7 +35,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextures _textures = new();
     private readonly PostProcessor _post = new();
     private readonly ParticleDrawer _particles = new();
-    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
+    // The map the lit shaders read, and the one being drawn over two frames, half its casters in each.
+    private readonly ShadowMap[] _shadowMaps = [new(ShadowMapSize), new(ShadowMapSize)];
+    private int _readMap;
+    private bool _secondHalfNext;
     private readonly List<Camera> _cameras = new();
     private readonly List<(float Distance, DrawBatch Batch)> _seeThrough = new();
     // Glossy surfaces (the musket's steel, water) are lit per pixel for their highlight; the rest by
@@ -85,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyToSunLoc = Raylib.GetShaderLocation(_sky, "toSun");
         _skySunColorLoc = Raylib.GetShaderLocation(_sky, "sunColor");
 
-        if (!_shadowMap.IsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
+        if (!_shadowMaps[0].IsReady || !_shadowMaps[1].IsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
     }
 
     /// <summary>Draws the frame into the window (call between BeginDrawing and EndDrawing, before the UI).</summary>
@@ -116,17 +120,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(world, sun);
         Phases?.Mark(0);
 
-        bool shadows = world.RenderSettings.Shadows && _shadowMap.IsReady && sun is not null;
-        // The map drawn at the end of the last frame is used when there is one: by now the software
-        // renderer has finished it, where a map drawn just before use would hold the frame up
-        // until it is done. Its shadows are one frame old, which nothing on the field outruns.
-        if (shadows && !_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        bool shadows = world.RenderSettings.Shadows && _shadowMaps[0].IsReady && _shadowMaps[1].IsReady && sun is not null;
+        // The map finished at the end of an earlier frame is used: by now the software renderer
+        // has drawn it, where a map drawn just before use would hold the frame up until it is done.
+        // A map is drawn over two frames, half its casters in each, so its shadows are one to
+        // three frames old, which nothing on the field outruns. The first frame draws a whole one.
+        if (shadows && !_shadowsActive) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: true);
         _shadowsActive = shadows;
 
         _post.BeginScene(renderWidth, renderHeight);
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
-        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance);
+        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: false);
         Phases?.Mark(1);
 
         // The picture covers the whole window, so the window is not cleared first.
@@ -135,24 +140,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Phases?.Mark(6);
     }
 
-    private void DrawShadows(Camera main, Light sun, float distance)
+    private void DrawShadows(Camera main, Light sun, float distance, bool whole)
     {
-        var t = main.Transform;
-        var forward = t.Forward;
-        // Centre the region on the ground the camera looks at, or a little ahead when it looks level.
-        float reach = forward.Y < -0.05f ? Math.Clamp(t.Position.Y / -forward.Y, 0f, distance) : distance * 0.6f;
-        var focus = t.Position + forward * reach;
-        _shadowMap.Begin(Mirror(focus), Mirror(sun.Transform.Forward), distance);
+        var map = _shadowMaps[1 - _readMap];
+        int half = whole ? -1 : _secondHalfNext ? 1 : 0;
+        if (half == 1) map.Resume();
+        else
+        {
+            var t = main.Transform;
+            var forward = t.Forward;
+            // Centre the region on the ground the camera looks at, or a little ahead when it looks level.
+            float reach = forward.Y < -0.05f ? Math.Clamp(t.Position.Y / -forward.Y, 0f, distance) : distance * 0.6f;
+            var focus = t.Position + forward * reach;
+            map.Begin(Mirror(focus), Mirror(sun.Transform.Forward), distance);
+        }
         foreach (var batch in _drawList.Opaque)
         {
             if (!batch.CastShadows) continue;
             var spheres = batch.Spheres;
+            var halves = batch.Halves;
             EnsureCapacity(spheres.Length);
             int count = 0;
             for (int i = 0; i < spheres.Length; i++)
             {
                 var s = spheres[i];
-                if (_shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) _seen[count++] = i;
+                if ((half < 0 || halves[i] == half) && map.Covers(new Vector3(s.X, s.Y, -s.Z), s.W)) _seen[count++] = i;
             }
             if (count == 0) continue;
             long before = _stats.Triangles;
@@ -160,13 +172,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _stats.ShadowDrawCalls += Draws(batch, batch.ShadowMesh, count);
             _stats.ShadowTriangles += _stats.Triangles - before;
         }
-        _shadowMap.End();
+        map.End();
 
+        _secondHalfNext = half == 0;
+        if (half == 0) return;
+        _readMap = 1 - _readMap;
         foreach (var lit in _allLit)
         {
-            lit.Set(lit.LightViewProjection, _shadowMap.LightViewProjection);
-            lit.Set(lit.ShadowTexel, 1f / _shadowMap.Size);
-            lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowMap.DepthTexture;
+            lit.Set(lit.LightViewProjection, map.LightViewProjection);
+            lit.Set(lit.ShadowTexel, 1f / map.Size);
+            lit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.DepthTexture;
         }
     }
 
@@ -192,9 +207,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Phases?.Mark(2);
 
         // The sky only where nothing solid stands: from the battle camera that is a strip at the
-        // top of the picture or none, where a sky drawn first was painted over nearly everywhere.
-        // It comes before the smoke and the water, which are seen against it.
-        if (sky)
+        // top of the picture or none (then it is not drawn), where a sky drawn first was painted
+        // over nearly everywhere. It comes before the smoke and the water, which are seen against it.
+        if (sky && SeesAboveHorizon(camera, aspect))
         {
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
@@ -233,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = spheres[i];
             if (!frustum.Intersects(new Vector3(s.X, s.Y, s.Z), s.W)) continue;
             _seen[count++] = i;
-            inShadowRegion = inShadowRegion || (_shadowsActive && _shadowMap.Covers(new Vector3(s.X, s.Y, -s.Z), s.W));
+            inShadowRegion = inShadowRegion || (_shadowsActive && _shadowMaps[_readMap].Covers(new Vector3(s.X, s.Y, -s.Z), s.W));
         }
         if (count == 0) return;
 
@@ -354,6 +369,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>
+    /// Whether any of the view looks above the horizon. The height of a view direction changes
+    /// evenly across the picture, so the corners tell: from the battle camera, looking down on
+    /// the field, none does, and the sky is not drawn at all (the picture was cleared to the
+    /// horizon's colour, in case the ground leaves a gap).
+    /// </summary>
+    private static bool SeesAboveHorizon(Camera camera, float aspect)
+    {
+        var t = camera.Transform;
+        float tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad), tanX = tanY * aspect;
+        float highest = t.Forward.Y + MathF.Abs(t.Right.Y) * tanX + MathF.Abs(t.Up.Y) * tanY;
+        return highest > -0.02f;
+    }
+
     private void SetLights(World world, Light? sun)
     {
         var settings = world.RenderSettings;
@@ -410,7 +439,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _post.Dispose();
         _particles.Dispose();
-        _shadowMap.Dispose();
+        foreach (var map in _shadowMaps) map.Dispose();
         foreach (var lit in _allLit) lit.Dispose();
         _depth.Dispose();
         _depthParts.Dispose();

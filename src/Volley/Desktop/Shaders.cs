@@ -365,35 +365,35 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Keeps what is bright enough to glow, for the bloom.</summary>
-    public const string BrightFragment = """
+    /// <summary>
+    /// The bloom's glow in one pass at a quarter of the picture's size: what is bright enough to
+    /// glow, gathered from 4 × 4 taps over five glow texels around the point (each tap blending
+    /// 2 × 2 pixels of the picture) with the weights of a Gaussian. One pass where a bright pass
+    /// and two blurs took three, each waiting for the one before on the software renderer.
+    /// </summary>
+    public const string GlowFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec2 texel;
         uniform float threshold;
         out vec4 finalColor;
-        void main()
+        vec3 bright(vec2 at)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = texture(texture0, at).rgb;
             float brightness = max(c.r, max(c.g, c.b));
-            float glow = clamp((brightness - threshold) / max(1.0 - threshold, 0.001), 0.0, 1.0);
-            finalColor = vec4(c * glow, 1.0);
+            return c * clamp((brightness - threshold) / max(1.0 - threshold, 0.001), 0.0, 1.0);
         }
-        """;
-
-    /// <summary>One direction of a 9-tap Gaussian blur.</summary>
-    public const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 step;
-        out vec4 finalColor;
         void main()
         {
-            vec3 sum = texture(texture0, fragTexCoord).rgb * 0.227;
-            sum += (texture(texture0, fragTexCoord + step * 1.385).rgb + texture(texture0, fragTexCoord - step * 1.385).rgb) * 0.316;
-            sum += (texture(texture0, fragTexCoord + step * 3.231).rgb + texture(texture0, fragTexCoord - step * 3.231).rgb) * 0.070;
-            finalColor = vec4(sum, 1.0);
+            const float offsets[4] = float[](-2.25, -0.75, 0.75, 2.25);
+            const float weights[4] = float[](0.3247, 0.8825, 0.8825, 0.3247);
+            vec3 sum = vec3(0.0);
+            for (int j = 0; j < 4; j++)
+            {
+                for (int i = 0; i < 4; i++) sum += bright(fragTexCoord + vec2(offsets[i], offsets[j]) * texel) * (weights[i] * weights[j]);
+            }
+            finalColor = vec4(sum / 5.8293, 1.0);
         }
         """;
 

@@ -13,7 +13,8 @@ internal sealed class ShadowMap : IDisposable
 {
     private readonly RenderTexture2D _target;
     private Vector3 _focus, _right, _up;
-    private float _radius;
+    private float _radius, _back;
+    private Camera3D _camera;
 
     public ShadowMap(int size)
     {
@@ -51,14 +52,25 @@ internal sealed class ShadowMap : IDisposable
         _focus = _right * x + _up * y + sunDirection * along;
         _radius = radius;
 
-        float back = radius * 3f;
-        var eye = _focus - sunDirection * back;
-        var camera = new Camera3D(eye, _focus, up, radius * 2f, CameraProjection.Orthographic);
+        _back = radius * 3f;
+        _camera = new Camera3D(_focus - sunDirection * _back, _focus, up, radius * 2f, CameraProjection.Orthographic);
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.SetClipPlanes(1f, back + radius * 2f);
-        Raylib.BeginMode3D(camera);
+        Open();
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+    }
+
+    /// <summary>Goes on drawing into the map begun earlier, over the same region and without clearing it.</summary>
+    public void Resume()
+    {
+        Raylib.BeginTextureMode(_target);
+        Open();
+    }
+
+    private void Open()
+    {
+        Rlgl.SetClipPlanes(1f, _back + _radius * 2f);
+        Raylib.BeginMode3D(_camera);
         // Only the faces turned to the sun: the solids are closed, so their outline is the same,
         // and the software renderer sets up half the triangles. Mirrored geometry winds the other way.
         Rlgl.SetCullFace(0);
