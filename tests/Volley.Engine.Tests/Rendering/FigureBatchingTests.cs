@@ -127,4 +127,55 @@ public class FigureBatchingTests
         Assert.Single(list.Opaque, b => b.Mesh == far);
         Assert.Equal(new Vector3(0f, 0f, 10f), close.PartMatrices[1].Translation);
     }
+
+    [Fact]
+    public void Each_instance_keeps_its_half_from_frame_to_frame_whatever_batch_it_is_in_and_the_halves_share_the_crowd()
+    {
+        using var host = new HeadlessHost();
+        var limb = Cube();
+        var near = Mesh.OfParts("figure", limb, limb);
+        var far = Mesh.OfParts("far figure", limb, limb);
+        var figures = new List<PartMeshRenderer>();
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
+            for (int i = 0; i < 400; i++)
+            {
+                var figure = world.CreateObject($"Figure {i}");
+                figure.Transform.Position = new Vector3(i % 20, 0f, 10f + i / 20);
+                var renderer = figure.AddComponent<PartMeshRenderer>();
+                renderer.Mesh = near;
+                renderer.FarMesh = far;
+                renderer.FarDistance = 20f;
+                renderer.Parts = [figure.Transform, figure.Transform];
+                figures.Add(renderer);
+            }
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World, Camera.FindMain(host.World));
+        var halves = HalvesByPlace(list);
+        Assert.InRange(halves.Values.Count(h => h == 0), 150, 250);
+
+        // Men fall (41 of those before the rest in every batch) and the rest step back, some of them
+        // now near enough for the near mesh: each keeps his half.
+        for (int i = 0; i < 41; i++) host.World.Destroy(figures[i].GameObject);
+        host.World.Frame(0f);
+        foreach (var f in figures.Skip(41)) f.Transform.Position -= new Vector3(0f, 0f, 6f);
+        list.Gather(host.World, Camera.FindMain(host.World));
+        Assert.Contains(list.Opaque, b => b.Mesh == near && b.Count > 0);
+        foreach (var (place, half) in HalvesByPlace(list)) Assert.Equal(halves[place + new Vector3(0f, 0f, 6f)], half);
+
+        static Dictionary<Vector3, byte> HalvesByPlace(DrawList list)
+        {
+            var byPlace = new Dictionary<Vector3, byte>();
+            foreach (var batch in list.Opaque)
+            {
+                for (int i = 0; i < batch.Count; i++) byPlace[batch.Matrices[i].Translation] = batch.Halves[i];
+            }
+            return byPlace;
+        }
+    }
 }
