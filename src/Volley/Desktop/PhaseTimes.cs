@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Volley.Desktop;
@@ -12,7 +11,7 @@ namespace Volley.Desktop;
 /// time is told in two: handing the work over (the calls, and the corners and triangles the
 /// driver works out on this thread) and then waiting for the driver's threads to fill the pixels.
 /// </summary>
-internal sealed partial class PhaseTimes
+internal sealed class PhaseTimes
 {
     public static readonly string[] Names = ["gather", "shadows", "solids", "sky", "effects", "see-through", "present"];
 
@@ -54,12 +53,5 @@ internal sealed partial class PhaseTimes
         return sorted[sorted.Count / 2];
     }
 
-    private static void Finish()
-    {
-        Rlgl.DrawRenderBatchActive();
-        glFinish();
-    }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFinish();
+    private static void Finish() => Gl.Finish();
 }

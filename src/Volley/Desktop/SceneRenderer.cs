@@ -53,6 +53,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] _seen = new int[1024];
     private readonly Vector4[] _partRows = new Vector4[Shaders.PartRows];
     private bool _shadowsActive;
+
+    // The picture is sent on to be filled in every so many triangles, not only when it is done:
+    // the software renderer's other threads then fill the first batches while this one hands over
+    // the rest, where otherwise they idle until the end and the frame waits for all of it.
+    private const long FlushTriangles = 12_000;
+    private long _trianglesSinceFlush;
     private RenderStats _stats = new();
 
     /// <summary>When set, each phase of the frame is timed into it (the render benchmark's splits).</summary>
@@ -258,6 +264,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _stats.Instances += count;
     }
 
+    private void Drawn(long triangles)
+    {
+        _stats.DrawCalls++;
+        _stats.Triangles += triangles;
+        _trianglesSinceFlush += triangles;
+        if (_trianglesSinceFlush < FlushTriangles) return;
+        Gl.Flush();
+        _trianglesSinceFlush = 0;
+    }
+
     /// <summary>
     /// The batch's instances listed in <c>_seen</c>, drawn as <paramref name="mesh"/> through the
     /// shader: one instanced call, or for figures as many as it takes to hand their parts'
@@ -273,8 +289,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var matrices = batch.Matrices;
         for (int i = 0; i < count; i++) _instances[i] = ToGl(matrices[_seen[i]]);
         Raylib.DrawMeshInstanced(_meshes.Get(mesh), shader.Material, _instances, count);
-        _stats.DrawCalls++;
-        _stats.Triangles += (long)mesh.TriangleCount * count;
+        Drawn((long)mesh.TriangleCount * count);
     }
 
     /// <summary>
@@ -301,8 +316,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _partRows.AsSpan(rows, padded - rows).Clear();
             shader.SetParts(_partRows.AsSpan(0, padded), partCount * group);
             Raylib.DrawMeshInstanced(gpuMesh, shader.Material, _instances, instances);
-            _stats.DrawCalls++;
-            _stats.Triangles += (long)mesh.TriangleCount * n;
+            Drawn((long)mesh.TriangleCount * n);
         }
     }
 

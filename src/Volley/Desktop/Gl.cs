@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Volley.Desktop;
+
+/// <summary>
+/// The few OpenGL calls the window library does not offer, made directly on its context. Each
+/// first hands over what the library has batched. Where OpenGL cannot be reached by name (no
+/// libGL.so.1), they report it and the caller does without.
+/// </summary>
+internal static partial class Gl
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static bool _unavailable;
+
+    /// <summary>Clears only the depth buffer; false if that cannot be done.</summary>
+    public static bool ClearDepth() => Call(static () => glClear(DepthBufferBit));
+
+    /// <summary>
+    /// Sends what has been drawn so far on to be filled in, without waiting: the software renderer
+    /// then fills those pixels on its other threads while this one goes on handing over triangles.
+    /// </summary>
+    public static void Flush() => Call(glFlush);
+
+    /// <summary>Waits until everything drawn so far is finished.</summary>
+    public static void Finish() => Call(glFinish);
+
+    private static bool Call(Action call)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_unavailable) return false;
+        try
+        {
+            call();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            Console.Error.WriteLine($"volley: OpenGL cannot be called directly ({e.Message})");
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+}
