@@ -13,13 +13,16 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
 int frames = Arg("--frames", 300);
 int runs = Arg("--runs", 3);
 int quality = Arg("--quality", 4);
+// Frames drawn before each measurement: enough for the runtime to finish compiling the hot code
+// at its second tier and for the driver to settle, so that a run measures the steady state.
+int warmup = Arg("--warmup", 150);
 bool inTurn = args.Contains("--in-turn");
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -89,7 +92,7 @@ if (args.Contains("--splits"))
     // Where the renderer's frame goes, phase by phase (each phase waits for the driver to finish).
     var phases = new PhaseTimes();
     renderer.Phases = phases;
-    for (int i = -30; i < frames; i++)
+    for (int i = -warmup; i < frames; i++)
     {
         if (i == 0) phases.Clear();
         world.Frame(1f / 60f);
@@ -125,7 +128,7 @@ return 0;
     int[] slot = [1, 2, 0];
     if (inTurn)
     {
-        for (int i = -30; i < count; i++)
+        for (int i = -warmup; i < count; i++)
         {
             for (int k = 0; k < order.Length; k++) Time(order[k], slot[k], i);
         }
@@ -134,7 +137,7 @@ return 0;
     {
         for (int k = 0; k < draws.Length; k++)
         {
-            for (int i = -30; i < count; i++) Time(draws[k], k, i);
+            for (int i = -warmup; i < count; i++) Time(draws[k], k, i);
         }
     }
     return (Summary(times[0]), Summary(times[1]), Summary(times[2]));
