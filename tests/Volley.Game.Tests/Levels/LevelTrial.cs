@@ -26,7 +26,21 @@ internal static class LevelTrial
 
     public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
     {
+        // The saved values are the thread's: a trial starts from a new game and leaves none of
+        // its gold or progress to the next test run on this thread.
         SavedValues.ResetToDefaults();
+        try
+        {
+            return Run(level, plan, order, seed, limit);
+        }
+        finally
+        {
+            SavedValues.ResetToDefaults();
+        }
+    }
+
+    private static Result Run(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed, float limit)
+    {
         SavedValues._IsTutorialEnded = 1;
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 30f);
         host.Install(new GameContent());

@@ -7,6 +7,7 @@ using Volley.Engine.Physics;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Modes;
+using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Game.Tests.Support;
@@ -121,5 +122,13 @@ internal sealed class BattleFixture : IDisposable
         return controller;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>
+    /// Ends the scene and puts the saved values (the thread's, which tests set freely: upgrade
+    /// levels, the difficulty) back to a new game's, so that none leaks into the next test run on this thread.
+    /// </summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        SavedValues.ResetToDefaults();
+    }
 }
