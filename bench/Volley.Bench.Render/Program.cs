@@ -13,7 +13,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -35,7 +35,8 @@ if (!Raylib.IsWindowReady())
 
 var world = new World(seed: 1);
 world.Screen.ApplyQuality(quality);
-world.Build(() => BuildBattlefield(world, !args.Contains("--no-scenery")));
+int soldiers = Arg("--soldiers", 400);
+world.Build(() => BuildBattlefield(world, soldiers, !args.Contains("--no-scenery")));
 if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
 if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
 var renderer = new SceneRenderer();
@@ -159,7 +160,7 @@ static (double Median, double P95) Summary(double[] times)
     return (times[times.Length / 2], times[(int)(times.Length * 0.95)]);
 }
 
-static void BuildBattlefield(World world, bool scenery)
+static void BuildBattlefield(World world, int soldiers, bool scenery)
 {
     world.RenderSettings.FogStart = 60f;
     world.RenderSettings.FogEnd = 260f;
@@ -180,13 +181,13 @@ static void BuildBattlefield(World world, bool scenery)
     ground.Grid = new HeightGrid(121, 121, 2f, new Vector3(-120f, 0f, -100f)).Fill(RenderTestScene.GroundHeight);
     ground.Material = new Material(Color.White, FieldTextures.GroundSpeckle(), Vector2.One);
 
-    // Two battalions of 200 facing each other, in ranks of 25 files, marching forward.
+    // Two battalions facing each other (200 each by default), in ranks of 25 files, marching forward.
     var british = SoldierFigure.Uniform.British();
     var continental = SoldierFigure.Uniform.Continental();
-    for (int i = 0; i < 400; i++)
+    for (int i = 0; i < soldiers; i++)
     {
-        bool red = i < 200;
-        int k = i % 200;
+        bool red = i % 2 == 0;
+        int k = i / 2;
         float x = -16f + (k % 25) * 1.3f;
         float z = red ? -14f - (k / 25) * 1.6f : 14f + (k / 25) * 1.6f;
         var soldier = SoldierFigure.Build(world, $"Soldier {i}", red ? british : continental, new Vector3(x, 0f, z), red ? 0f : 180f);
