@@ -71,7 +71,7 @@ for (int run = 0; run < runs; run++)
 }
 double median = Median(sceneMedians), bareMedian = Median(bareMedians);
 Console.WriteLine($"battlefield: {CountSoldiers(world)} soldiers, {instances} instances drawn, {triangles} triangles per frame ({shadowTriangles} for shadows); render scale {world.Screen.RenderScale:0.00} ({world.Screen.RenderWidth} × {world.Screen.RenderHeight})");
-Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows)");
+Console.WriteLine($"renderer:      median {median:0.00} ms, p95 {Median(sceneP95s):0.00} ms, {drawCalls} draw calls per frame ({shadowCalls} for shadows){(renderer.ComparesShadowsInHardware ? "; shadows compared by the sampler" : "")}");
 Console.WriteLine($"bare instanced median {bareMedian:0.00} ms, p95 {Median(bareP95s):0.00} ms, {bareCalls} draw calls per frame");
 Console.WriteLine($"frame logic and batching alone (no drawing): median {Median(cpuMedians):0.00} ms");
 Console.WriteLine($"ratio {median / bareMedian:0.00} (targets: median <= 16.7 ms, ratio <= 1.5)");

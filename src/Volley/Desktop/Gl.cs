@@ -25,6 +25,26 @@ internal static partial class Gl
     /// <summary>Waits until everything drawn so far is finished.</summary>
     public static void Finish() => Call(glFinish);
 
+    /// <summary>
+    /// Makes a depth texture answer a shadow sampler's question, "is this point nearer the light?",
+    /// blended over the 2 × 2 texels around it in one look; false if that cannot be set.
+    /// </summary>
+    public static bool CompareDepth(uint texture) => Call(() =>
+    {
+        glBindTexture(Texture2D, texture);
+        glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+        glTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+        glTexParameteri(Texture2D, TextureMinFilter, Linear);
+        glTexParameteri(Texture2D, TextureMagFilter, Linear);
+        glTexParameteri(Texture2D, TextureWrapS, ClampToEdge);
+        glTexParameteri(Texture2D, TextureWrapT, ClampToEdge);
+        glBindTexture(Texture2D, 0);
+    });
+
+    private const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D;
+    private const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803;
+    private const int CompareRefToTexture = 0x884E, LessOrEqual = 0x0203, Linear = 0x2601, ClampToEdge = 0x812F;
+
     private static bool Call(Action call)
     {
         Rlgl.DrawRenderBatchActive();
@@ -50,4 +70,10 @@ internal static partial class Gl
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteri(uint target, uint name, int value);
 }

@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // for instances that bring their own matrix and for figures whose parts bring theirs.
     private const int Glossy = 0, Matte = 1, MatteShadowed = 2, MatteTextured = 3, MatteTexturedShadowed = 4, Kinds = 5;
     private readonly LitShader[] _allLit;
+    private readonly string[] _shadowLookup;
     private readonly LitShader _depth, _depthParts;
     private readonly Shader _sky;
     private readonly Texture2D _white;
@@ -61,6 +62,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private long _trianglesSinceFlush;
     private RenderStats _stats = new();
 
+    /// <summary>Whether the shadow maps are read through shadow samplers, which compare and blend in one look.</summary>
+    public bool ComparesShadowsInHardware => _shadowLookup.Length > 0;
+
     /// <summary>When set, each phase of the frame is timed into it (the render benchmark's splits).</summary>
     public PhaseTimes? Phases { get; set; }
 
@@ -68,11 +72,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        // The shadow maps answer a shadow sampler where OpenGL lets them be set up so.
+        _shadowLookup = _shadowMaps.All(static m => m.ComparesInHardware) ? ["HARDWARE_SHADOWS"] : [];
         _allLit = new LitShader[2 * Kinds];
         for (int parts = 0; parts < 2; parts++)
         {
             string[] drawing = parts == 1 ? ["PARTS"] : [];
-            _allLit[parts * Kinds + Glossy] = new LitShader(Shaders.Vertex(Shaders.LitVertex, drawing), Shaders.LitFragment);
+            _allLit[parts * Kinds + Glossy] = new LitShader(Shaders.Vertex(Shaders.LitVertex, drawing), Shaders.LitFragmentOf(Shaders.LitFragment, _shadowLookup));
             _allLit[parts * Kinds + Matte] = MatteShader(drawing);
             _allLit[parts * Kinds + MatteShadowed] = MatteShader([.. drawing, "SHADOWS"]);
             _allLit[parts * Kinds + MatteTextured] = MatteShader([.. drawing, "TEXTURED"]);
@@ -418,8 +424,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static LitShader MatteShader(string[] defines) =>
-        new(Shaders.Vertex(Shaders.MatteVertex, defines), Shaders.WithDefines(Shaders.MatteFragment, defines));
+    private LitShader MatteShader(string[] defines) =>
+        new(Shaders.Vertex(Shaders.MatteVertex, defines), Shaders.LitFragmentOf(Shaders.MatteFragment, [.. defines, .. _shadowLookup]));
 
     private void EnsureCapacity(int count)
     {

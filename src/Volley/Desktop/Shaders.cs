@@ -38,14 +38,12 @@ internal static class Shaders
     /// ambient that keeps shaded sides readable, an optional highlight for water, and distance fog.
     /// </summary>
     public const string LitFragment = """
-        #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
         in vec4 tint;
         uniform mat4 lightViewProjection;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -56,32 +54,15 @@ internal static class Shaders
         uniform float glossiness;
         uniform int lit;
         uniform int receiveShadows;
-        uniform float shadowTexel;
         uniform float shadowStrength;
         out vec4 finalColor;
-
-        float reached(vec2 at, float depth)
-        {
-            return depth > texture(shadowMap, at).r ? 0.0 : 1.0;
-        }
 
         float sunlight(float facing)
         {
             vec4 lightSpace = lightViewProjection * vec4(worldPosition, 1.0);
             vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0));
-            // The four texels around the point, blended by where it falls between them: a soft
-            // edge for four samples of the map.
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 corner = floor(texel);
-            vec2 f = texel - corner;
-            vec2 at = (corner + 0.5) * shadowTexel;
-            float a = reached(at, depth);
-            float b = reached(at + vec2(shadowTexel, 0.0), depth);
-            float c = reached(at + vec2(0.0, shadowTexel), depth);
-            float d = reached(at + vec2(shadowTexel), depth);
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return sunReaches(vec3(p.xy, p.z - mix(0.0035, 0.0008, clamp(facing, 0.0, 1.0))));
         }
 
         void main()
@@ -179,8 +160,6 @@ internal static class Shaders
         in vec4 light;
         #ifdef SHADOWS
         in vec4 shadowAt;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
         uniform float shadowStrength;
         #else
         in float fog;
@@ -196,16 +175,8 @@ internal static class Shaders
         void main()
         {
         #ifdef SHADOWS
-            // The four texels around the point, blended by where it falls between them; outside
-            // the map everything is in the sun.
-            vec2 texel = shadowAt.xy / shadowTexel - 0.5;
-            vec2 corner = floor(texel);
-            vec2 f = texel - corner;
-            vec2 at = (corner + 0.5) * shadowTexel;
-            vec4 depths = vec4(texture(shadowMap, at).r, texture(shadowMap, at + vec2(shadowTexel, 0.0)).r,
-                               texture(shadowMap, at + vec2(0.0, shadowTexel)).r, texture(shadowMap, at + vec2(shadowTexel)).r);
-            vec4 reached = step(vec4(shadowAt.z), depths);
-            float sun = mix(mix(reached.x, reached.y, f.x), mix(reached.z, reached.w, f.x), f.y);
+            // Outside the map everything is in the sun.
+            float sun = sunReaches(shadowAt.xyz);
             vec2 inside = step(vec2(0.0), shadowAt.xy) * step(shadowAt.xy, vec2(1.0));
             sun = mix(1.0, sun, inside.x * inside.y * step(shadowAt.z, 1.0) * shadowStrength);
             vec3 color = light.rgb * (1.0 + sunOverSky * (light.w * sun));
@@ -223,6 +194,41 @@ internal static class Shaders
             finalColor = vec4(mix(color, fogColor, fog), alpha);
         }
         """;
+
+    /// <summary>
+    /// How much of the sun reaches a point of the shadow map (x, y in the map, z its depth from
+    /// the sun): the four texels around it compared and blended by where it falls between them,
+    /// a soft edge for one look. With <c>HARDWARE_SHADOWS</c> the map is a shadow sampler that
+    /// does that itself; else the shader compares the four texels it reads.
+    /// </summary>
+    public const string ShadowLookup = """
+        #ifdef HARDWARE_SHADOWS
+        uniform sampler2DShadow shadowMap;
+        float sunReaches(vec3 p)
+        {
+            return texture(shadowMap, p);
+        }
+        #else
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        float sunReaches(vec3 p)
+        {
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 corner = floor(texel);
+            vec2 f = texel - corner;
+            vec2 at = (corner + 0.5) * shadowTexel;
+            vec4 depths = vec4(texture(shadowMap, at).r, texture(shadowMap, at + vec2(shadowTexel, 0.0)).r,
+                               texture(shadowMap, at + vec2(0.0, shadowTexel)).r, texture(shadowMap, at + vec2(shadowTexel)).r);
+            vec4 reached = step(vec4(p.z), depths);
+            return mix(mix(reached.x, reached.y, f.x), mix(reached.z, reached.w, f.x), f.y);
+        }
+        #endif
+
+        """;
+
+    /// <summary>A lit fragment shader's source: its version, the switches and the shadow lookup in front.</summary>
+    public static string LitFragmentOf(string source, params string[] defines) =>
+        WithDefines(ShadowLookup + source, defines);
 
     /// <summary>
     /// Where a vertex shader's <c>model()</c> matrix comes from. Ordinarily each instance brings

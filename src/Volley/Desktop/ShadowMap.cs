@@ -26,7 +26,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsReady = Rlgl.FramebufferComplete(_target.Id);
         Rlgl.DisableFramebuffer();
+        ComparesInHardware = IsReady && Gl.CompareDepth(_target.Depth.Id);
     }
+
+    /// <summary>Whether the map is read through a shadow sampler (else the shaders compare four texels themselves).</summary>
+    public bool ComparesInHardware { get; }
 
     public int Size { get; }
 
