@@ -24,7 +24,8 @@ namespace Volley.Desktop;
 /// The engine's axes are left-handed (+z forward, +x right); OpenGL's are right-handed, so the
 /// scene is mirrored along z on its way to the GPU and front faces are culled in place of back
 /// faces. Each batch is one instanced draw (its shadow stand-in's, in the shadow pass); a batch of
-/// figures, whose parts' matrices go to the shader as uniforms, one draw per 64 soldiers.
+/// figures, whose parts' matrices go to the shader as uniforms, one draw per 72 soldiers, eight to
+/// an instance. Every 12 000 triangles the picture is sent on to be filled in (see FlushTriangles).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

@@ -265,7 +265,8 @@ internal static class Shaders
 
     /// <summary>
     /// Figures one instance draws: the software renderer starts its vertex work afresh for every
-    /// instance, which for a figure of a hundred corners costs about as much as the corners.
+    /// instance, so a draw of 72 figures starts it 9 times instead of 72 (at 400 soldiers the
+    /// difference is small; it keeps the instances out of the way as armies grow).
     /// </summary>
     public const int FiguresPerInstance = 8;
 
