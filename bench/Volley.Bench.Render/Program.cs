@@ -13,7 +13,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--splits] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--ab flush|bloom|shadows|glow8] [--splits] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -86,6 +86,38 @@ if (Array.IndexOf(args, "--screenshot") is int shot and >= 0 && shot + 1 < args.
     Raylib.ExportImage(image, args[shot + 1]);
     Raylib.UnloadImage(image);
     Raylib.EndDrawing();
+}
+
+if (Array.IndexOf(args, "--ab") is int ab and >= 0 && ab + 1 < args.Length)
+{
+    // Two settings frame by frame in turn inside this one run, which weighs the machine's noise
+    // on both alike: the fairest comparison this shared machine allows.
+    var bloomEffect = world.Find("RTS Camera")!.GetComponent<BloomEffect>()!;
+    Action<bool> set = args[ab + 1] switch
+    {
+        "flush" => on => renderer.FlushTriangles = on ? 12_000 : long.MaxValue,
+        "bloom" => on => bloomEffect.Enabled = on,
+        "shadows" => on => world.RenderSettings.Shadows = on,
+        "glow8" => on => renderer.BloomDivisor = on ? 8 : 4,
+        var other => throw new ArgumentException($"--ab {other}: flush, bloom, shadows or glow8"),
+    };
+    // In blocks of eight frames, the first two of each left out: a setting may take a frame to
+    // settle (shadows switched on draw a whole map at once).
+    var onTimes = new List<double>();
+    var offTimes = new List<double>();
+    for (int i = -warmup; i < frames * 2; i++)
+    {
+        bool on = ((i + warmup) / 8 & 1) == 0;
+        set(on);
+        long start = Stopwatch.GetTimestamp();
+        world.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Raylib.EndDrawing();
+        if (i >= 0 && (i + warmup) % 8 >= 2) (on ? onTimes : offTimes).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+    set(true);
+    Console.WriteLine($"{args[ab + 1]} on: median {Median(onTimes):0.00} ms; off: median {Median(offTimes):0.00} ms");
 }
 
 if (args.Contains("--splits"))

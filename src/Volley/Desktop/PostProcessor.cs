@@ -13,7 +13,19 @@ namespace Volley.Desktop;
 /// </summary>
 internal sealed unsafe class PostProcessor : IDisposable
 {
-    private const int BloomDivisor = 4;
+    private int _bloomDivisor = 4;
+
+    /// <summary>The glow's size as a fraction of the picture's: 1 / this.</summary>
+    public int BloomDivisor
+    {
+        get => _bloomDivisor;
+        set
+        {
+            if (value == _bloomDivisor) return;
+            _bloomDivisor = Math.Max(1, value);
+            Release(); // made again at the next frame's size
+        }
+    }
 
     private readonly Shader _glowShader, _composite;
     private readonly int _thresholdLoc, _texelLoc, _bloomLoc, _tintLoc, _intensityLoc;
@@ -112,7 +124,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp); // the glow's taps reach past the edges
         _sceneFilter = TextureFilter.Bilinear;
-        int gw = Math.Max(1, width / BloomDivisor), gh = Math.Max(1, height / BloomDivisor);
+        int gw = Math.Max(1, width / _bloomDivisor), gh = Math.Max(1, height / _bloomDivisor);
         _glow = Raylib.LoadRenderTexture(gw, gh);
         Raylib.SetTextureFilter(_glow.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_glow.Texture, TextureWrap.Clamp);

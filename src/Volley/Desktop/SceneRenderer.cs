@@ -59,7 +59,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The picture is sent on to be filled in every so many triangles, not only when it is done:
     // the software renderer's other threads then fill the first batches while this one hands over
     // the rest, where otherwise they idle until the end and the frame waits for all of it.
-    private const long FlushTriangles = 12_000;
+    public long FlushTriangles { get; set; } = 12_000;
+
+    /// <summary>The bloom's glow is worked out at 1 / this of the picture's size.</summary>
+    public int BloomDivisor
+    {
+        get => _post.BloomDivisor;
+        set => _post.BloomDivisor = value;
+    }
     private long _trianglesSinceFlush;
     private RenderStats _stats = new();
 
