@@ -13,7 +13,7 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--ab flush|bloom|shadows|glow8] [--splits] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--ab flush|bloom|shadows|glow8|spread] [--splits] [--batches] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
 // shader, which is what this machine can do at best with that geometry.
@@ -99,7 +99,8 @@ if (Array.IndexOf(args, "--ab") is int ab and >= 0 && ab + 1 < args.Length)
         "bloom" => on => bloomEffect.Enabled = on,
         "shadows" => on => world.RenderSettings.Shadows = on,
         "glow8" => on => renderer.BloomDivisor = on ? 8 : 4,
-        var other => throw new ArgumentException($"--ab {other}: flush, bloom, shadows or glow8"),
+        "spread" => on => renderer.SpreadShadows = on,
+        var other => throw new ArgumentException($"--ab {other}: flush, bloom, shadows, glow8 or spread"),
     };
     // In blocks of eight frames, the first two of each left out: a setting may take a frame to
     // settle (shadows switched on draw a whole map at once).

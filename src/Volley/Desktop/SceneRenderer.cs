@@ -61,6 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // the rest, where otherwise they idle until the end and the frame waits for all of it.
     public long FlushTriangles { get; set; } = 12_000;
 
+    /// <summary>Whether a shadow map is drawn over two frames, half its casters in each (else whole in every frame).</summary>
+    public bool SpreadShadows { get; set; } = true;
+
     /// <summary>The bloom's glow is worked out at 1 / this of the picture's size.</summary>
     public int BloomDivisor
     {
@@ -151,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post.BeginScene(renderWidth, renderHeight);
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
-        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: false);
+        if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: !SpreadShadows);
         Phases?.Mark(1);
 
         // The picture covers the whole window, so the window is not cleared first.
