@@ -89,14 +89,7 @@ public sealed class UnitTemplates
             gun._Cannon = parts.Cannon.GameObject;
             gun._CrewType = crew;
             gun._SoldierCombat = combat;
-            var rank = type();
-            gun._Rank = rank;
-            if (rank is not null)
-            {
-                gun._Health = rank._Health;
-                gun._Damage = rank._Damage;
-                gun._MaxHealth = rank._Health;
-            }
+            Enlist(gun, type());
             combat._Soldier = gun;
         });
     }
@@ -200,13 +193,7 @@ public sealed class UnitTemplates
 
         var soldier = root.AddComponent<T>();
         soldier._SoldierCombat = combat;
-        soldier._Rank = type;
-        if (type is not null)
-        {
-            soldier._Health = type._Health;
-            soldier._Damage = type._Damage;
-            soldier._MaxHealth = type._Health;
-        }
+        Enlist(soldier, type);
         combat._Soldier = soldier;
         PlaceMusket(root, animator, soldier);
         return soldier;
@@ -235,5 +222,15 @@ public sealed class UnitTemplates
         var positioning = musket.GameObject.AddComponent<GunPositioning>();
         positioning.Bind(animator, soldier, musket, left, right, back, poses);
         root.AddComponent<HandParenting>().Bind(positioning);
+    }
+
+    /// <summary>The unit takes its type and the type's health and damage (none for a unit without a type yet).</summary>
+    private static void Enlist(Soldier unit, Ranks? type)
+    {
+        unit._Rank = type;
+        if (type is null) return;
+        unit._Health = type._Health;
+        unit._Damage = type._Damage;
+        unit._MaxHealth = type._Health;
     }
 }

@@ -7,7 +7,7 @@ namespace Volley.Desktop;
 /// <summary>The engine's meshes on the graphics card, uploaded when first drawn and again when changed.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<(EngineMesh Mesh, int Copies), (RlMesh Mesh, int Version)> _uploaded = new();
+    private readonly Dictionary<(EngineMesh Mesh, int Copies, int PartsPerFigure), (RlMesh Mesh, int Version)> _uploaded = new();
 
     /// <summary>
     /// The mesh on the card; with <paramref name="copies"/> above one, a figure's mesh that many
@@ -16,13 +16,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
     /// </summary>
     public RlMesh Get(EngineMesh mesh, int copies = 1, int partsPerFigure = 0)
     {
-        if (_uploaded.TryGetValue((mesh, copies), out var entry))
+        var key = (mesh, copies, copies > 1 ? partsPerFigure : 0);
+        if (_uploaded.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.Version) return entry.Mesh;
             Raylib.UnloadMesh(entry.Mesh);
         }
         var uploaded = Upload(mesh, copies, partsPerFigure);
-        _uploaded[(mesh, copies)] = (uploaded, mesh.Version);
+        _uploaded[key] = (uploaded, mesh.Version);
         return uploaded;
     }
 

@@ -21,7 +21,7 @@ internal sealed class PhaseTimes
 
     public void Start()
     {
-        Finish();
+        Gl.Finish();
         _last = Stopwatch.GetTimestamp();
     }
 
@@ -29,7 +29,7 @@ internal sealed class PhaseTimes
     {
         Rlgl.DrawRenderBatchActive();
         long handed = Stopwatch.GetTimestamp();
-        Finish();
+        Gl.Finish();
         long now = Stopwatch.GetTimestamp();
         _samples[phase].Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
         _waits[phase].Add(Stopwatch.GetElapsedTime(handed, now).TotalMilliseconds);
@@ -52,6 +52,4 @@ internal sealed class PhaseTimes
         var sorted = values.Order().ToList();
         return sorted[sorted.Count / 2];
     }
-
-    private static void Finish() => Gl.Finish();
 }

@@ -56,9 +56,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _partRows = new Vector4[Shaders.PartRows];
     private bool _shadowsActive;
 
-    // The picture is sent on to be filled in every so many triangles, not only when it is done:
-    // the software renderer's other threads then fill the first batches while this one hands over
-    // the rest, where otherwise they idle until the end and the frame waits for all of it.
+    private long _trianglesSinceFlush;
+
+    /// <summary>
+    /// The picture is sent on to be filled in every so many triangles, not only when it is done:
+    /// the software renderer's other threads then fill the first batches while this one hands over
+    /// the rest, where otherwise they idle until the end and the frame waits for all of it.
+    /// This and the next two settings are what the render benchmark's <c>--ab</c> weighs.
+    /// </summary>
     public long FlushTriangles { get; set; } = 12_000;
 
     /// <summary>Whether a shadow map is drawn over two frames, half its casters in each (else whole in every frame).</summary>
@@ -70,8 +75,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         get => _post.BloomDivisor;
         set => _post.BloomDivisor = value;
     }
-    private long _trianglesSinceFlush;
     private RenderStats _stats = new();
+
+    private bool ShadowMapsReady => _shadowMaps[0].IsReady && _shadowMaps[1].IsReady;
 
     /// <summary>Whether the shadow maps are read through shadow samplers, which compare and blend in one look.</summary>
     public bool ComparesShadowsInHardware => _shadowLookup.Length > 0;
@@ -112,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyToSunLoc = Raylib.GetShaderLocation(_sky, "toSun");
         _skySunColorLoc = Raylib.GetShaderLocation(_sky, "sunColor");
 
-        if (!_shadowMaps[0].IsReady || !_shadowMaps[1].IsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
+        if (!ShadowMapsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
     }
 
     /// <summary>Draws the frame into the window (call between BeginDrawing and EndDrawing, before the UI).</summary>
@@ -143,7 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLights(world, sun);
         Phases?.Mark(0);
 
-        bool shadows = world.RenderSettings.Shadows && _shadowMaps[0].IsReady && _shadowMaps[1].IsReady && sun is not null;
+        bool shadows = world.RenderSettings.Shadows && ShadowMapsReady && sun is not null;
         // The map finished at the end of an earlier frame is used: by now the software renderer
         // has drawn it, where a map drawn just before use would hold the frame up until it is done.
         // A map is drawn over two frames, half its casters in each, so its shadows are one to
