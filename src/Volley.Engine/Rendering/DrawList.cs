@@ -47,6 +47,23 @@ public sealed class DrawList
         float zoom = far ? MathF.Tan(Math.Clamp(viewer!.FieldOfView, 1f, 179f) * 0.5f * MathF.PI / 180f) / MathF.Tan(MathF.PI / 6f) : 0f;
         float zoomSquared = zoom * zoom;
 
+        // The ground first: it covers most of the picture, and drawn first it can be filled in
+        // while the soldiers are still being handed over (a software renderer does that on its
+        // other threads); drawn last, the whole frame waited for it at the end.
+        _terrains.Clear();
+        world.FindObjectsOfType(_terrains);
+        foreach (var terrain in _terrains)
+        {
+            if (!terrain.IsActiveAndEnabled) continue;
+            // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
+            var chunks = terrain.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                var chunk = far ? terrain.ChunkSeenFrom(i, eye, zoom) : chunks[i];
+                Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
+            }
+        }
+
         _meshRenderers.Clear();
         world.FindObjectsOfType(_meshRenderers);
         foreach (var renderer in _meshRenderers)
@@ -78,20 +95,6 @@ public sealed class DrawList
             if (batch.PartCount == 0) batch.Add(matrix, HalfOf(figure));
             else batch.Add(matrix, figure.Parts, HalfOf(figure));
             InstanceCount++;
-        }
-
-        _terrains.Clear();
-        world.FindObjectsOfType(_terrains);
-        foreach (var terrain in _terrains)
-        {
-            if (!terrain.IsActiveAndEnabled) continue;
-            // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
-            var chunks = terrain.Chunks;
-            for (int i = 0; i < chunks.Count; i++)
-            {
-                var chunk = far ? terrain.ChunkSeenFrom(i, eye, zoom) : chunks[i];
-                Add(chunk, chunk, terrain.Material, terrain.GameObject.Layer, false, terrain.ReceiveShadows, Matrix4x4.Identity);
-            }
         }
     }
 

@@ -13,7 +13,7 @@ namespace Volley.Desktop;
 /// Draws what the world describes, once per frame:
 ///   1. gather the mesh and terrain renderers into batches of one mesh and one material
 ///   2. into the off-screen picture (the quality level's share of the window), every enabled
-///      camera in order of depth: the solid batches, the sky behind them (or, for an overlay
+///      camera in order of depth: the solid batches (the ground first, see DrawList), the sky behind them (or, for an overlay
 ///      camera, nothing, on a fresh depth buffer), the particles, the see-through batches from far to near
 ///   3. half of the sun's shadow map for the frames to come, from the batches that cast shadows
 ///      near what the main camera sees: a map takes two frames, each instance in its half (the

@@ -50,6 +50,29 @@ public class BatchingTests
         Assert.Equal(1201, list.InstanceCount); // a second frame starts afresh
     }
 
+    [Fact]
+    public void The_ground_comes_before_the_solids_standing_on_it_whatever_was_made_first()
+    {
+        // Drawn first, the ground is filled in while the soldiers are still being handed over;
+        // last, the frame waits for the whole ground at its end.
+        using var host = new HeadlessHost();
+        host.Build(world =>
+        {
+            var soldier = world.CreateObject("Soldier").AddComponent<MeshRenderer>();
+            soldier.Shape = PrimitiveShape.Box;
+            var ground = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
+            ground.Grid = new HeightGrid(70, 41, 1f, Vector3.Zero);
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        int pieces = host.World.FindObjectOfType<TerrainRenderer>()!.Chunks.Count;
+        Assert.True(pieces > 1);
+        Assert.All(list.Opaque.Take(pieces), batch => Assert.StartsWith("terrain", batch.Mesh.Name));
+        Assert.Equal(Primitives.Get(PrimitiveShape.Box), list.Opaque[pieces].Mesh);
+    }
+
     [Theory]
     [InlineData(20f, 60f, false)]   // within the far distance
     [InlineData(30f, 60f, true)]    // beyond it
