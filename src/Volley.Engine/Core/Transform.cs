@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Volley.Engine.Maths;
 
 namespace Volley.Engine.Core;
@@ -239,36 +240,38 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    // Children of a dirty transform are dirty already, so marking stops at the first one that is.
     private void MarkDirty()
-    {
-        if (_worldDirty) return; // children of a dirty transform are dirty already
-        _worldDirty = true;
-        _version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
     {
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        foreach (var child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 
     private void Refresh()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        // Scale, rotation and translation written out: the rotation's rows scaled, the position below
+        // them (the same as multiplying the three matrices, in a third of the work).
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One)
+        {
+            local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+            local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+            local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+        }
+        local.Translation = _localPosition;
+        if (Parent is not { } parent)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _worldDirty = false;
     }
