@@ -80,6 +80,21 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_stretched_and_turned_parent_scales_its_child_along_its_own_axes_before_turning()
+    {
+        using var host = new HeadlessHost();
+        var wagon = host.World.CreateObject("wagon");
+        wagon.Transform.Position = new Vector3(10, 0, 0);
+        wagon.Transform.Rotation = Euler.ToQuaternion(0, 90, 0); // forward now points along +x
+        wagon.Transform.LocalScale = new Vector3(1, 2, 3);
+        var lamp = host.World.CreateObject("lamp", wagon.Transform);
+        lamp.Transform.LocalPosition = new Vector3(1, 1, 1);
+
+        // (1, 1, 1) stretched to (1, 2, 3), turned: x to −z, z to x; then moved by (10, 0, 0).
+        Near(new Vector3(13, 2, -1), lamp.Transform.Position);
+    }
+
+    [Fact]
     public void Setting_a_world_position_under_a_turned_parent_lands_there()
     {
         using var host = new HeadlessHost();
