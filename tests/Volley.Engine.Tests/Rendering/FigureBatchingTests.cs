@@ -15,6 +15,32 @@ public class FigureBatchingTests
         return b.Build("limb");
     }
 
+    /// <summary>A near and a far figure of two limbs each.</summary>
+    private static (Mesh Near, Mesh Far) TwoLimbFigures()
+    {
+        var limb = Cube();
+        return (Mesh.OfParts("figure", limb, limb), Mesh.OfParts("far figure", limb, limb));
+    }
+
+    private static void AddMainCamera(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().FieldOfView = 60f;
+    }
+
+    /// <summary>A figure standing at <paramref name="at"/> that switches from near to far at <paramref name="farDistance"/>; its parts are the caller's to give.</summary>
+    private static PartMeshRenderer AddFigure(World world, string name, Vector3 at, Mesh near, Mesh far, float farDistance)
+    {
+        var figure = world.CreateObject(name);
+        figure.Transform.Position = at;
+        var renderer = figure.AddComponent<PartMeshRenderer>();
+        renderer.Mesh = near;
+        renderer.FarMesh = far;
+        renderer.FarDistance = farDistance;
+        return renderer;
+    }
+
     [Fact]
     public void A_mesh_of_parts_numbers_each_parts_vertices_and_keeps_them_about_their_pivot()
     {
@@ -95,24 +121,15 @@ public class FigureBatchingTests
     public void A_figure_switches_to_its_far_mesh_as_a_whole_and_lets_missing_parts_stand_at_its_place()
     {
         using var host = new HeadlessHost();
-        var limb = Cube();
-        var near = Mesh.OfParts("figure", limb, limb);
-        var far = Mesh.OfParts("far figure", limb, limb);
+        var (near, far) = TwoLimbFigures();
         PartMeshRenderer hidden = null!;
         host.Build(world =>
         {
-            var camera = world.CreateObject("Main Camera");
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 60f;
+            AddMainCamera(world);
             foreach (var z in new[] { 10f, 40f })
             {
-                var figure = world.CreateObject($"Figure at {z}");
-                figure.Transform.Position = new Vector3(0f, 0f, z);
-                var renderer = figure.AddComponent<PartMeshRenderer>();
-                renderer.Mesh = near;
-                renderer.FarMesh = far;
-                renderer.FarDistance = 25f;
-                renderer.Parts = [figure.Transform]; // its second part has no transform
+                var renderer = AddFigure(world, $"Figure at {z}", new Vector3(0f, 0f, z), near, far, 25f);
+                renderer.Parts = [renderer.Transform]; // its second part has no transform
             }
             hidden = world.CreateObject("Hidden").AddComponent<PartMeshRenderer>();
             hidden.Mesh = near;
@@ -132,24 +149,15 @@ public class FigureBatchingTests
     public void Each_instance_keeps_its_half_from_frame_to_frame_whatever_batch_it_is_in_and_the_halves_share_the_crowd()
     {
         using var host = new HeadlessHost();
-        var limb = Cube();
-        var near = Mesh.OfParts("figure", limb, limb);
-        var far = Mesh.OfParts("far figure", limb, limb);
+        var (near, far) = TwoLimbFigures();
         var figures = new List<PartMeshRenderer>();
         host.Build(world =>
         {
-            var camera = world.CreateObject("Main Camera");
-            camera.Tag = Camera.MainCameraTag;
-            camera.AddComponent<Camera>().FieldOfView = 60f;
+            AddMainCamera(world);
             for (int i = 0; i < 400; i++)
             {
-                var figure = world.CreateObject($"Figure {i}");
-                figure.Transform.Position = new Vector3(i % 20, 0f, 10f + i / 20);
-                var renderer = figure.AddComponent<PartMeshRenderer>();
-                renderer.Mesh = near;
-                renderer.FarMesh = far;
-                renderer.FarDistance = 20f;
-                renderer.Parts = [figure.Transform, figure.Transform];
+                var renderer = AddFigure(world, $"Figure {i}", new Vector3(i % 20, 0f, 10f + i / 20), near, far, 20f);
+                renderer.Parts = [renderer.Transform, renderer.Transform];
                 figures.Add(renderer);
             }
         });
