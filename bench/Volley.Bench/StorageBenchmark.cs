@@ -36,9 +36,15 @@ public sealed class StorageBenchmark : IBenchmark
             {
                 wrapper.Items.Add(new Placed
                 {
-                    _IndexOfSandboxItem = random.Next(40), _PositionX = random.NextSingle() * 400f, _PositionY = random.NextSingle() * 5f,
-                    _PositionZ = random.NextSingle() * 400f, _ScaleX = 1f, _ScaleY = 1f, _ScaleZ = 1f,
-                    _RotationY = random.NextSingle() * 360f, _Faction = random.Next(3),
+                    _IndexOfSandboxItem = random.Next(40),
+                    _PositionX = random.NextSingle() * 400f,
+                    _PositionY = random.NextSingle() * 5f,
+                    _PositionZ = random.NextSingle() * 400f,
+                    _ScaleX = 1f,
+                    _ScaleY = 1f,
+                    _ScaleZ = 1f,
+                    _RotationY = random.NextSingle() * 360f,
+                    _Faction = random.Next(3),
                 });
             }
             JsonRecord.ToJson(wrapper); // the record shapes are worked out once, not timed

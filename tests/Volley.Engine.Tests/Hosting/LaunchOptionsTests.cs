@@ -11,8 +11,14 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(new LaunchOptions
         {
-            Scene = "Scene_Level3", Headless = true, Seconds = 12.5f, Fps = 30, Seed = -4,
-            DataDir = "/tmp/v", ScriptFile = "s.txt", LogToStdout = true,
+            Scene = "Scene_Level3",
+            Headless = true,
+            Seconds = 12.5f,
+            Fps = 30,
+            Seed = -4,
+            DataDir = "/tmp/v",
+            ScriptFile = "s.txt",
+            LogToStdout = true,
         }, o);
 
         Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768" }, out o, out _));

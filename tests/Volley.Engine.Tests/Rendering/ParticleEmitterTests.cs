@@ -9,8 +9,15 @@ public class ParticleEmitterTests
 {
     private static readonly ParticlePreset Puff = new()
     {
-        Name = "test puff", Duration = 1f, Burst = 5, Rate = 10f, MaxParticles = 100,
-        MinLifetime = 0.5f, MaxLifetime = 0.5f, MinSpeed = 1f, MaxSpeed = 1f,
+        Name = "test puff",
+        Duration = 1f,
+        Burst = 5,
+        Rate = 10f,
+        MaxParticles = 100,
+        MinLifetime = 0.5f,
+        MaxLifetime = 0.5f,
+        MinSpeed = 1f,
+        MaxSpeed = 1f,
     };
 
     private static ParticleEmitter Emitter(HeadlessHost host, ParticlePreset preset, bool destroyWhenFinished = false, int seed = 1)

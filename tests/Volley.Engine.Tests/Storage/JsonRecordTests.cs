@@ -54,10 +54,16 @@ public sealed class JsonRecordTests
     {
         var original = new Everything
         {
-            Count = 12, Big = long.MinValue, Ratio = 0.1f, Precise = Math.PI, Flag = true,
-            Label = "Roßbach \"1757\"\\\n\t<é>", Side = Side.Enemy,
+            Count = 12,
+            Big = long.MinValue,
+            Ratio = 0.1f,
+            Precise = Math.PI,
+            Flag = true,
+            Label = "Roßbach \"1757\"\\\n\t<é>",
+            Side = Side.Enemy,
             Nested = new Placed { _IndexOfSandboxItem = 7, _PositionX = float.NaN, _PositionY = float.NegativeInfinity, _Faction = Side.Ally },
-            Levels = [1, 5, 3], Names = ["a", "", "ü"],
+            Levels = [1, 5, 3],
+            Names = ["a", "", "ü"],
         };
 
         string json = JsonRecord.ToJson(original);
