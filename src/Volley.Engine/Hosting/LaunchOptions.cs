@@ -97,7 +97,7 @@ public sealed record LaunchOptions
                     options = options with { Seed = seed };
                     break;
                 case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder", out error);
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail("--data-dir needs a folder", out error);
                     options = options with { DataDir = dir };
                     break;
                 case "--script":

@@ -79,7 +79,7 @@ public sealed class InputScript
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Move) { From = new Vector2(n[0], n[1]) };
             case "up" when args.Length == 0:
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Up);
-            case "key" when args.Length == 1 && Enum.TryParse<Key>(args[0], ignoreCase: true, out var key) && key != Key.None && !int.TryParse(args[0], out _):
+            case "key" when args.Length == 1 && TryKeyName(args[0], out var key):
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Key) { Key = key };
             // Object names may have spaces ("BuildSlot 4 2"): the name is the rest of the line.
             case "press-ui" when args.Length >= 1:
@@ -117,4 +117,18 @@ public sealed class InputScript
 
     private static bool TryFloat(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>
+    /// One key by its name. The enum parser alone would also take "A,B" (the two names' values
+    /// combined, which is some third key) and "65" (a number), so only a plain name counts.
+    /// </summary>
+    private static bool TryKeyName(string text, out Key key)
+    {
+        key = Key.None;
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        }
+        return char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
 }

@@ -63,6 +63,12 @@ public static class Mathx
     }
 
     /// <summary>Rounds to the nearest integer; halves go to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
+    /// <summary>
+    /// <paramref name="value"/> + <paramref name="amount"/>, held at the ends of the int range
+    /// instead of wrapping: a stored counter that wrapped would turn a fortune into a debt.
+    /// </summary>
+    public static int AddSaturated(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
     public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 
     public static int RoundToInt(double value) => (int)Math.Round(value, MidpointRounding.ToEven);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Volley.Engine.Core;
+using Volley.Engine.Maths;
 using Volley.Game.Audio;
 using Volley.Game.Modes;
 using Volley.Game.Progress;
@@ -87,7 +88,7 @@ public class WinLossChecker : Component
         hub._CameraControll = false;
         HideScreens(hub);
 
-        SavedValues._Gold += VictoryGold;
+        SavedValues._Gold = Mathx.AddSaturated(SavedValues._Gold, VictoryGold);
         SavedValues._DifficultyMultiplier = MathF.Min(SavedValues._DifficultyMultiplier + VictoryStep, MaxMultiplier);
 
         Show(_VictoryVisual, true);
@@ -106,7 +107,7 @@ public class WinLossChecker : Component
         int won = SavedValues._GamesWon;
         if ((won > 3 && SavedValues._GameRated == 1) || (won > 5 && SavedValues._GameRated == 0)) Invoke(nameof(ShowAd), AdDelay);
 
-        if (!sandbox) SavedValues._GamesWon += 1;
+        if (!sandbox) SavedValues._GamesWon = Mathx.AddSaturated(SavedValues._GamesWon, 1);
         SaveGame.Save(World.KeyValueStore);
     }
 

@@ -51,4 +51,14 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));
         Assert.StartsWith(expected, error);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("\t ")]
+    public void A_blank_data_folder_is_refused_rather_than_taken_for_the_default(string folder)
+    {
+        Assert.False(LaunchOptions.TryParse(["--data-dir", folder], out _, out var error));
+        Assert.StartsWith("--data-dir needs a folder", error);
+    }
 }

@@ -42,6 +42,9 @@ public class InputScriptTests
     [InlineData("soon tap 1 2", "line 1: 'soon' is not a time")]
     [InlineData("0.5 tap 1", "line 1: wrong arguments for 'tap'")]
     [InlineData("0.5 key NoSuchKey", "line 1: wrong arguments for 'key'")]
+    [InlineData("0.5 key A,B", "line 1: wrong arguments for 'key'")] // two names would combine into a third key
+    [InlineData("0.5 key 65", "line 1: wrong arguments for 'key'")]
+    [InlineData("0.5 key A B", "line 1: wrong arguments for 'key'")]
     [InlineData("0.5 drag 1 2 3 4 -1", "line 1: wrong arguments for 'drag'")]
     [InlineData("\n\n1.0 up now", "line 3: wrong arguments for 'up'")]
     [InlineData("-1 up", "line 1: '-1' is not a time")]

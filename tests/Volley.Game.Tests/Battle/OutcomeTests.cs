@@ -147,6 +147,21 @@ public class OutcomeTests
         Assert.NotEqual(Command.Victory, scene.Battle.Enemy.BattleCommands!._ActualCommand);
     }
 
+    [Fact]
+    public void A_victory_on_a_full_purse_keeps_it_full_instead_of_wrapping_to_a_debt()
+    {
+        using var scene = new OutcomeScene(level: 5);
+        SavedValues._Gold = int.MaxValue - 10;
+        SavedValues._GamesWon = int.MaxValue;
+
+        scene.Fall(Faction.Enemy);
+        scene.UntilCheck();
+        OutcomeScene.LoadAfresh(scene.World);
+
+        Assert.Equal(int.MaxValue, SavedValues._Gold);
+        Assert.Equal(int.MaxValue, SavedValues._GamesWon);
+    }
+
     public static TheoryData<string, float, float> Multipliers => new()
     {
         // outcome, adaptive strength before, after
