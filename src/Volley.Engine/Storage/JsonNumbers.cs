@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Volley.Engine.Storage;
@@ -9,19 +10,28 @@ internal static class JsonNumbers
     /// <summary>A JSON number that is a whole number within the range (3, 3.0, 1e2 and -0 all count).</summary>
     public static bool TryGetWholeNumber(JsonElement value, long min, long max, out long whole)
     {
-        if (value.TryGetInt64(out whole)) return whole >= min && whole <= max;
+        whole = 0;
+        return value.ValueKind == JsonValueKind.Number && TryGetWholeNumber(JsonMarshal.GetRawUtf8Value(value), min, max, out whole);
+    }
+
+    /// <summary>The same, from the text of a JSON number.</summary>
+    public static bool TryGetWholeNumber(ReadOnlySpan<byte> number, long min, long max, out long whole)
+    {
+        var invariant = CultureInfo.InvariantCulture;
+        if (long.TryParse(number, NumberStyles.AllowLeadingSign, invariant, out whole)) return whole >= min && whole <= max;
         // 3.0 or 1e2: exact through decimal where it fits, through double for the rest.
-        if (value.TryGetDecimal(out decimal d))
+        if (decimal.TryParse(number, NumberStyles.Float, invariant, out decimal d))
         {
             if (d != decimal.Truncate(d) || d < min || d > max) return false;
             whole = (long)d;
             return true;
         }
-        if (value.TryGetDouble(out double x) && x == Math.Floor(x) && x >= min && x <= max)
+        if (double.TryParse(number, NumberStyles.Float, invariant, out double x) && double.IsFinite(x) && x == Math.Floor(x) && x >= min && x <= max)
         {
             whole = (long)x;
             return true;
         }
+        whole = 0;
         return false;
     }
 

@@ -1,15 +1,20 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
 using Volley.Engine.Logging;
 
 namespace Volley.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers and floats (progress and settings). Values live in
-/// memory; <see cref="Save"/> writes them all to one JSON file in the data folder, atomically.
-/// The file is read on first use. A damaged or unreadable file is renamed beside itself (kept for
-/// inspection), logged, and the store starts empty: a broken save never stops the game.
+/// memory; <see cref="Save"/> writes them all to one JSON file in the data folder, atomically,
+/// after copying the file it replaces to a backup beside it. The file is read on first use.
+///
+/// Whatever stands on the disk, the player keeps all that can be kept:
+/// - a value that cannot be read reads as the default, with a log line, and the rest is kept
+///   (the value itself is written back as it was, as is anything a later version added);
+/// - a damaged file (cut off, broken bytes, not JSON) keeps every value that was whole before
+///   the damage, the rest comes from the backup; the damaged file is set aside for inspection;
+/// - a file that cannot be read at all (held, no permission) is never replaced: the game goes
+///   on without saving.
 ///
 /// A key holds either an integer or a float. Reading it as the other type gives the default, as
 /// for a missing key; writing it as the other type replaces it.
@@ -18,16 +23,25 @@ public sealed class KeyValueStore
 {
     public const string DefaultFileName = "keyvalues.json";
 
+    /// <summary>Added to the file's name for the backup: the save before the last one.</summary>
+    public const string BackupSuffix = ".backup";
+
     /// <summary>Inserted before the date in the name of a file that was set aside.</summary>
     public const string DamagedMarker = ".damaged-";
 
-    private const string IntsKey = "ints";
-    private const string FloatsKey = "floats";
+    /// <summary>The game's own file is a few kilobytes; anything this large is not one.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly KeyValueContent _content = new();
     private readonly DataFolder _folder;
     private readonly Log _log;
     private bool _loaded;
+
+    /// <summary>The file as it was last read or written whole: what the next save keeps as the backup.</summary>
+    private byte[]? _lastGood;
+
+    /// <summary>Why saving is refused (the file on the disk could not be read and must not be overwritten); null when saving is allowed.</summary>
+    private string? _saveRefused;
 
     public KeyValueStore(DataFolder folder, Log log, string fileName = DefaultFileName)
     {
@@ -44,215 +58,207 @@ public sealed class KeyValueStore
 
     public string FilePath => _folder.GetFullPath(FileName);
 
+    public string BackupPath => FilePath + BackupSuffix;
+
     /// <summary>Changes were made since the store was read or last saved.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>The number of keys that hold a value of their type.</summary>
     public int Count
     {
         get
         {
             EnsureLoaded();
-            return _entries.Count;
+            return _content.UsableCount;
         }
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return _entries.TryGetValue(key, out var entry) && !entry.IsFloat ? entry.Int : defaultValue;
+        return _content.Values.TryGetValue(key, out var value) && value.IsUsable && !value.IsFloat ? value.Int : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return _entries.TryGetValue(key, out var entry) && entry.IsFloat ? entry.Float : defaultValue;
+        return _content.Values.TryGetValue(key, out var value) && value.IsUsable && value.IsFloat ? value.Float : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Set(key, new Entry(false, value, 0f));
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(true, 0, value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
+    /// <summary>Whether the key holds a value (of either type).</summary>
     public bool HasKey(string key)
     {
         EnsureLoaded();
-        return _entries.ContainsKey(key);
+        return _content.Values.TryGetValue(key, out var value) && value.IsUsable;
     }
 
     public void DeleteKey(string key)
     {
         EnsureLoaded();
-        if (_entries.Remove(key)) HasUnsavedChanges = true;
+        if (_content.Values.Remove(key)) HasUnsavedChanges = true;
     }
 
+    /// <summary>Removes every key, and what a later version kept in the file.</summary>
     public void DeleteAll()
     {
         EnsureLoaded();
-        if (_entries.Count == 0) return;
-        _entries.Clear();
+        if (_content.IsEmpty) return;
+        _content.Clear();
         HasUnsavedChanges = true;
     }
 
     /// <summary>
-    /// Writes every value to the file, replacing it atomically. False (with a log line) when it
-    /// cannot be written; the values stay in memory and the old file stays as it was.
+    /// Writes every value to the file, replacing it atomically; the file it replaces becomes the
+    /// backup. False (with a log line) when it cannot be written; the values stay in memory and
+    /// the old file stays as it was.
     /// </summary>
     public bool Save()
     {
         EnsureLoaded();
+        if (_saveRefused is { } reason)
+        {
+            _log.Error($"the key-value store was not saved to '{FilePath}': {reason}");
+            return false;
+        }
+        byte[] bytes = KeyValueFile.Write(_content);
         try
         {
-            AtomicFile.Write(FilePath, Serialise());
-            HasUnsavedChanges = false;
-            return true;
+            // The backup first: should the save go wrong after it, the backup still holds the
+            // file as it was, and the file itself is either old or new.
+            if (_lastGood is { } previous && !previous.AsSpan().SequenceEqual(bytes)) AtomicFile.Write(BackupPath, previous);
+            AtomicFile.Write(FilePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"the key-value store could not be saved to '{FilePath}': {e.Message}");
             return false;
         }
+        _lastGood = bytes;
+        HasUnsavedChanges = false;
+        return true;
     }
 
-    private void Set(string key, Entry entry)
+    private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        _entries[key] = entry;
+        _content.Values[key] = value;
         HasUnsavedChanges = true;
     }
 
-    // ---------------------------------------------------------------- the file
-
-    private byte[] Serialise()
-    {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            WriteGroup(writer, IntsKey, isFloat: false);
-            WriteGroup(writer, FloatsKey, isFloat: true);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
-    }
-
-    private void WriteGroup(Utf8JsonWriter writer, string name, bool isFloat)
-    {
-        // Sorted, so that the file of the same values is always the same file.
-        var keys = new List<string>();
-        foreach (var (key, entry) in _entries)
-        {
-            if (entry.IsFloat == isFloat) keys.Add(key);
-        }
-        keys.Sort(StringComparer.Ordinal);
-        writer.WriteStartObject(name);
-        foreach (var key in keys)
-        {
-            var entry = _entries[key];
-            writer.WritePropertyName(key);
-            if (!isFloat) writer.WriteNumberValue(entry.Int);
-            else if (float.IsFinite(entry.Float)) writer.WriteRawValue(JsonNumbers.Format(entry.Float), skipInputValidation: true);
-            else writer.WriteStringValue(JsonNumbers.FormatNonFinite(entry.Float));
-        }
-        writer.WriteEndObject();
-    }
+    // ---------------------------------------------------------------- reading the file
 
     private void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        string path;
-        try
+        string path = FilePath;
+        var file = RegularFile.Read(path, MaxFileBytes);
+        switch (file.Outcome)
         {
-            path = FilePath;
+            case FileReadOutcome.Read:
+                var report = KeyValueFile.Read(file.Bytes, _content);
+                if (report.IsWhole)
+                {
+                    _lastGood = file.Bytes;
+                    ReportFlaws(path, report);
+                }
+                else
+                {
+                    Recover(path, $"is damaged: {report.Damage}", setAside: true, readOnly: false);
+                }
+                break;
+            case FileReadOutcome.Missing:
+                if (File.Exists(BackupPath)) Recover(path, "is missing", setAside: false, readOnly: false);
+                break;
+            case FileReadOutcome.NotARegularFile or FileReadOutcome.TooLarge:
+                Recover(path, $"cannot be the game's save: {file.Problem}", setAside: true, readOnly: false);
+                break;
+            default:
+                // Held by another program, or no permission: whatever it holds may be good, so
+                // it must not be replaced by what this run knows.
+                _saveRefused = $"its file could not be read at the start ({file.Problem}), and a save would replace it";
+                Recover(path, $"cannot be read ({file.Problem}); nothing will be saved in this run", setAside: false, readOnly: true);
+                break;
         }
-        catch (ArgumentException e)
-        {
-            _log.Error($"the key-value store has no usable path: {e.Message}");
-            return;
-        }
-        if (!File.Exists(path)) return;
-
-        string? problem;
-        try
-        {
-            problem = Parse(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read ({e.Message})";
-        }
-        if (problem is null) return;
-
-        _entries.Clear();
-        string setAside = SetAside(path);
-        _log.Warning($"the key-value store '{path}' is damaged: {problem}; {setAside}; starting with an empty store");
     }
 
-    /// <summary>Reads the file's values; returns what is wrong with it, or null when it is sound.</summary>
-    private string? Parse(byte[] bytes)
+    /// <summary>Values that read as their default, and what was left out, go to the log; a file that lost something is copied aside first.</summary>
+    private void ReportFlaws(string path, KeyValueReadReport report)
     {
-        JsonDocument document;
-        try
+        foreach (var note in report.NotUnderstood)
         {
-            document = JsonDocument.Parse(bytes);
+            _log.Warning($"the key-value store '{path}': {note}; it reads as the key's default, and is kept in the file as it was");
         }
-        catch (JsonException e)
+        if (report.Lost.Count == 0) return;
+        string copy = SetAside(path, copy: true);
+        _log.Warning($"the key-value store '{path}' holds what cannot be kept: {string.Join("; ", report.Lost)}; {copy}");
+    }
+
+    /// <summary>
+    /// Builds the store from what could be read of the file (already in the content) over the
+    /// backup, sets the damaged file aside, and writes the result in its place at once, so that a
+    /// crash before the next save cannot fall back further.
+    /// </summary>
+    private void Recover(string path, string what, bool setAside, bool readOnly)
+    {
+        int fromFile = _content.UsableCount;
+        var recovered = new KeyValueContent();
+        string fromBackup = ReadBackup(recovered, fromFile > 0);
+        recovered.Overlay(_content);
+        _content.Clear();
+        _content.Overlay(recovered);
+
+        string aside = setAside ? "; " + SetAside(path, copy: false) : "";
+        string written = "";
+        if (!readOnly && !_content.IsEmpty)
         {
-            return $"it is not JSON ({e.Message})";
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "its top is not an object";
-            foreach (var group in root.EnumerateObject())
+            byte[] bytes = KeyValueFile.Write(_content);
+            try
             {
-                bool isFloat;
-                if (group.NameEquals(IntsKey)) isFloat = false;
-                else if (group.NameEquals(FloatsKey)) isFloat = true;
-                else continue; // written by a later version, perhaps; not a reason to lose the rest
-                if (group.Value.ValueKind != JsonValueKind.Object) return $"\"{group.Name}\" is not an object";
-                foreach (var pair in group.Value.EnumerateObject())
-                {
-                    if (!TryReadValue(pair.Value, isFloat, out var entry)) return $"the value of \"{pair.Name}\" is not {(isFloat ? "a float" : "an integer")}";
-                    _entries[pair.Name] = entry;
-                }
+                AtomicFile.Write(path, bytes);
+                _lastGood = bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                written = $"; what was recovered could not be written yet ({e.Message})";
             }
         }
-        return null;
+        string read = fromFile > 0 ? $"; {fromFile} values were read from it" : "";
+        _log.Warning($"the key-value store '{path}' {what}{aside}{read}; {fromBackup}{written}");
     }
 
-    private static bool TryReadValue(JsonElement value, bool isFloat, out Entry entry)
+    /// <summary>Reads the backup into <paramref name="into"/>; says what came of it, for the log line.</summary>
+    private string ReadBackup(KeyValueContent into, bool someRead)
     {
-        entry = default;
-        if (isFloat)
-        {
-            float f;
-            if (value.ValueKind == JsonValueKind.Number) { if (!value.TryGetSingle(out f)) return false; }
-            else if (value.ValueKind != JsonValueKind.String || !JsonNumbers.TryParseNonFinite(value.GetString(), out f)) return false;
-            entry = new Entry(true, 0, f);
-            return true;
-        }
-        if (value.ValueKind != JsonValueKind.Number || !JsonNumbers.TryGetWholeNumber(value, int.MinValue, int.MaxValue, out long whole)) return false;
-        entry = new Entry(false, (int)whole, 0f);
-        return true;
+        string name = Path.GetFileName(BackupPath);
+        var backup = RegularFile.Read(BackupPath, MaxFileBytes);
+        if (backup.Outcome == FileReadOutcome.Missing) return "there is no backup";
+        if (!backup.Succeeded) return $"the backup '{name}' cannot be read either ({backup.Problem})";
+        var report = KeyValueFile.Read(backup.Bytes, into);
+        if (!report.IsWhole) return $"the backup '{name}' is damaged too ({report.Damage}); {into.UsableCount} values were read from it";
+        return $"{(someRead ? "the rest" : "its values")} ({into.UsableCount}) came from the backup '{name}'";
     }
 
-    /// <summary>Renames a damaged file beside itself; says what became of it, for the log line.</summary>
-    private static string SetAside(string path)
+    /// <summary>Moves (or copies) a damaged file beside itself; says what became of it, for the log line.</summary>
+    private static string SetAside(string path, bool copy)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + DamagedMarker + stamp;
         for (int n = 2; File.Exists(target); n++) target = $"{path}{DamagedMarker}{stamp}-{n}";
         try
         {
-            File.Move(path, target);
-            return $"it was set aside as '{Path.GetFileName(target)}'";
+            if (copy) File.Copy(path, target);
+            else File.Move(path, target);
+            return $"it was {(copy ? "copied" : "set aside")} as '{Path.GetFileName(target)}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"it could not be set aside ({e.Message}) and will be replaced by the next save";
         }
     }
-
-    private readonly record struct Entry(bool IsFloat, int Int, float Float);
 }

@@ -278,8 +278,11 @@ public sealed class SaveGameTests : IDisposable
     [Fact]
     public void A_save_the_disk_refuses_says_so_and_keeps_the_values_for_the_next_one()
     {
-        Directory.CreateDirectory(StoreFile);
         var store = NewStore();
+        SavedValues._Gold = 50;
+        Assert.True(SaveGame.Save(store));
+        // A folder full of things where the backup of the last save goes: the next save fails.
+        Directory.CreateDirectory(StoreFile + KeyValueStore.BackupSuffix + "/in-the-way");
         SavedValues._Gold = 60;
 
         Assert.False(SaveGame.Save(store));
