@@ -122,21 +122,27 @@ public sealed class DataFolder
     /// <summary>The whole file as UTF-8 text; throws an <see cref="IOException"/> (file or folder not found, ...) when it cannot be read.</summary>
     public string ReadText(string relativePath) => File.ReadAllText(GetFullPath(relativePath), Utf8);
 
-    /// <summary>The whole file as text, or false with the reason (a missing file, a refused path, an I/O error).</summary>
+    /// <summary>The largest file <see cref="TryReadText"/> reads: far beyond anything the game writes.</summary>
+    public const int MaxTextBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The whole file as text, or false with the reason (a missing file, a refused path, an I/O
+    /// error, something that is not a regular file, a file past <see cref="MaxTextBytes"/>).
+    /// </summary>
     public bool TryReadText(string relativePath, out string text, out string error)
     {
         text = "";
         if (!TryGetFullPath(relativePath, out var fullPath, out error)) return false;
-        try
+        var file = RegularFile.Read(fullPath, MaxTextBytes);
+        if (!file.Succeeded)
         {
-            text = File.ReadAllText(fullPath, Utf8);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot read '{relativePath}': {e.Message}";
+            error = $"cannot read '{relativePath}': {file.Problem}";
             return false;
         }
+        var bytes = file.Bytes.AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // a byte order mark, as some editors write
+        text = Utf8.GetString(bytes);
+        return true;
     }
 
     /// <summary>Replaces the whole file with UTF-8 text (without a byte order mark), atomically; creates its folder.</summary>

@@ -73,9 +73,18 @@ public static class JsonRecord
                 error = $"expected a JSON object, found {Describe(document.RootElement.ValueKind)}";
                 return false;
             }
-            if (!TryReadValue(document.RootElement, shape, "", out var value, out error)) return false;
-            record = (T)value!;
-            return true;
+            try
+            {
+                if (!TryReadValue(document.RootElement, shape, "", out var value, out error)) return false;
+                record = (T)value!;
+                return true;
+            }
+            catch (InvalidOperationException e)
+            {
+                // A name or string that escapes half of a surrogate pair ("\uDC00") has no text.
+                error = $"a name or string in it is not text: {e.Message}";
+                return false;
+            }
         }
     }
 

@@ -107,6 +107,19 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Text_is_read_past_a_byte_order_mark_and_a_pipe_is_refused_without_waiting()
+    {
+        File.WriteAllBytes(_temp.PathOf("bom.txt"), [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i']);
+        Assert.True(Folder.TryReadText("bom.txt", out var text, out _));
+        Assert.Equal("hi", text);
+
+        if (!OperatingSystem.IsLinux()) return;
+        System.Diagnostics.Process.Start("mkfifo", _temp.PathOf("pipe.txt")).WaitForExit();
+        Assert.False(Folder.TryReadText("pipe.txt", out _, out var error));
+        Assert.Contains("not a regular file", error);
+    }
+
+    [Fact]
     public void The_data_dir_option_wins_over_the_xdg_data_home()
     {
         Assert.Equal(Path.GetFullPath(_temp.PathOf("given")), DataFolder.Resolve(_temp.PathOf("given")).Path);

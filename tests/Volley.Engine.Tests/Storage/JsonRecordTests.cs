@@ -159,6 +159,9 @@ public sealed class JsonRecordTests
     [InlineData("{\"Levels\":[1,\"x\"]}", "Levels[1]: expected a whole number, found a string")]
     [InlineData("{\"Nested\":{\"_Faction\":0.5}}", "Nested._Faction: 0.5 is not a whole number")]
     [InlineData("{\"Names\":{}}", "Names: expected an array, found an object")]
+    [InlineData("{\"Label\":\"\\uDC00\"}", "a name or string in it is not text")] // half of a surrogate pair, escaped
+    [InlineData("{\"\\uD800\":1}", "a name or string in it is not text")]
+    [InlineData("{\"Names\":[\"a\",\"\\uDFFFb\"]}", "a name or string in it is not text")]
     public void Malformed_text_is_reported_with_where_it_went_wrong(string json, string expected)
     {
         Assert.False(JsonRecord.TryFromJson<Everything>(json, out _, out var error));
