@@ -20,11 +20,11 @@ public static class Program
             return 0;
         }
 
-        using var session = GameSession.Start(options, new GameContent(), out error);
+        using var session = GameSession.Start(options, new GameContent(), out error, out int exitCode);
         if (session is null)
         {
             Console.Error.WriteLine($"volley: {error}");
-            return 2;
+            return exitCode;
         }
         return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
     }

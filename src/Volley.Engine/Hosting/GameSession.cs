@@ -34,9 +34,14 @@ public sealed class GameSession : IDisposable
     /// Sets up the run: reads the script, opens the log, installs the content and builds the first
     /// scene. Returns null with a message for the player when the run cannot start.
     /// </summary>
-    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, int screenWidth = 1280, int screenHeight = 720)
+    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, int screenWidth = 1280, int screenHeight = 720) =>
+        Start(options, content, out error, out _, screenWidth, screenHeight);
+
+    /// <summary>The same, with the exit code (<see cref="ExitCodes"/>) that fits the reason the run cannot start.</summary>
+    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, out int exitCode, int screenWidth = 1280, int screenHeight = 720)
     {
         error = "";
+        exitCode = ExitCodes.BadArguments;
         ScriptPlayer? script = null;
         if (options.ScriptFile is { } scriptFile)
         {
@@ -67,6 +72,17 @@ public sealed class GameSession : IDisposable
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
         if (dataFolder.EnsureExists(out var folderError))
         {
+            // Before the log: a second game must not even turn the first one's log over.
+            var folderLock = DataFolderLock.TryTake(dataFolder, out bool inUse, out var lockProblem);
+            if (inUse)
+            {
+                error = $"{lockProblem}; close that one first, or give this one another folder with --data-dir";
+                exitCode = ExitCodes.DataFolderInUse;
+                session.Dispose();
+                return null;
+            }
+            if (folderLock is not null) session._owned.Add(folderLock);
+            else world.Log.Warning($"{lockProblem}; a second game on this folder would not be stopped");
             if (TextWriterLogSink.OpenFile(dataFolder.Path) is { } file)
             {
                 world.Log.AddSink(file);
@@ -108,7 +124,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var owned in _owned) owned.Dispose();
+        // Last in, first out: the folder's lock goes after the log that was opened under it.
+        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         _owned.Clear();
     }
 }

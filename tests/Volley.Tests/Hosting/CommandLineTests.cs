@@ -37,6 +37,23 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_leaves_the_first_one_s_log_alone()
+    {
+        using var data = new TempFolder();
+        var folder = new Volley.Engine.Storage.DataFolder(data.Path);
+        File.WriteAllText(data.File("volley.log"), "the first game's log");
+        using (Volley.Engine.Storage.DataFolderLock.TryTake(folder, out _, out _))
+        {
+            var result = GameProcess.Run(Timeout, "--headless", "--seconds", "1", "--data-dir", data.Path);
+
+            Assert.Equal(5, result.ExitCode);
+            Assert.Contains($"is in use by another Volley (process {Environment.ProcessId})", result.Error);
+            Assert.Equal("the first game's log", File.ReadAllText(data.File("volley.log")));
+        }
+        Assert.Equal(0, GameProcess.Run(Timeout, "--headless", "--seconds", "1", "--data-dir", data.Path).ExitCode);
+    }
+
+    [Fact]
     public void A_script_with_an_unknown_line_is_refused_before_the_run()
     {
         using var data = new TempFolder();

@@ -1,0 +1,20 @@
+namespace Volley.Engine.Hosting;
+
+/// <summary>What the game's process tells whoever started it (the README lists them too).</summary>
+public static class ExitCodes
+{
+    /// <summary>A normal end.</summary>
+    public const int Normal = 0;
+
+    /// <summary>Lines of the input script could not be carried out.</summary>
+    public const int ScriptFailed = 1;
+
+    /// <summary>Bad arguments, or an unknown scene.</summary>
+    public const int BadArguments = 2;
+
+    /// <summary>The window cannot be opened.</summary>
+    public const int NoWindow = 3;
+
+    /// <summary>Another game uses the same data folder.</summary>
+    public const int DataFolderInUse = 5;
+}
