@@ -155,6 +155,43 @@ public sealed class SaveGameTests : IDisposable
     }
 
     [Fact]
+    public void A_save_cut_short_by_a_crash_loses_no_progress_the_previous_save_had()
+    {
+        foreach (var (change, _) in Groups.Values) change();
+        Assert.True(SaveGame.Save(NewStore()));
+        string played = Stored();
+        SavedValues._Gold = 1300; // one more victory
+        SavedValues._GamesWon = 13;
+        Assert.True(SaveGame.Save(NewStore()));
+        byte[] whole = File.ReadAllBytes(StoreFile);
+        File.WriteAllBytes(StoreFile, whole[..(whole.Length / 2)]);
+        SavedValues.ResetToDefaults();
+
+        SaveGame.Load(NewStore());
+
+        Assert.Contains(SavedValues._Gold, new[] { 1250, 1300 });
+        Assert.Contains(SavedValues._GamesWon, new[] { 12, 13 });
+        SavedValues._Gold = 1250;
+        SavedValues._GamesWon = 12;
+        Assert.Equal(played, Stored());
+        Assert.True(_lines.Contains("backup"));
+    }
+
+    [Fact]
+    public void One_value_of_the_wrong_type_costs_that_value_and_nothing_else()
+    {
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllText(StoreFile, "{\"ints\":{\"GoldKey\":\"5000\",\"LevelUnlockedUkKey\":12,\"GamesWonKey\":1.5}}");
+
+        SaveGame.Load(NewStore());
+
+        Assert.Equal((0, 12, 0), (SavedValues._Gold, SavedValues._LevelUnlockedUk, SavedValues._GamesWon));
+        Assert.True(_lines.Contains("GoldKey"));
+        Assert.True(_lines.Contains("GamesWonKey"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*" + KeyValueStore.DamagedMarker + "*"));
+    }
+
+    [Fact]
     public void Exactly_slot_keys_0_to_5_and_unit_keys_0_to_7_are_written_even_when_a_list_grew()
     {
         SavedValues._UsSlotUnits.Add(3);
