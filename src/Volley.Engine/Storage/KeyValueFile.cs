@@ -12,7 +12,8 @@ namespace Volley.Engine.Storage;
 /// key's default and is kept as it stands; so is any other top-level member, which a later
 /// version may have written. A file cut off or broken half way keeps every value that was
 /// whole before the break: the reader is told the text may go on, so that it never takes a
-/// number cut short ("12" of "1250") for a whole one.
+/// number cut short ("12" of "1250") for a whole one. A key the file names twice keeps its
+/// first value.
 /// </summary>
 internal static class KeyValueFile
 {
@@ -96,7 +97,9 @@ internal static class KeyValueFile
                 report.NotUnderstood.Add($"the value of \"{key}\" is not {(isFloat ? "a float" : "an integer")}");
             }
             if (key is null) report.Lost.Add($"a key among the {(isFloat ? FloatsKey : IntsKey)} whose name is not text");
-            else into.Values[key] = value.Value;
+            // The game writes each key once; a second one is a damaged name that now reads as
+            // another key's (a flipped bit makes "Key5" "Key4"), so the first, intact one is kept.
+            else if (!into.Values.TryAdd(key, value.Value)) report.Lost.Add($"a second \"{key}\" (the first is kept)");
         }
     }
 

@@ -179,6 +179,19 @@ public sealed class KeyValueStoreTests : IDisposable
         for (int i = 0; i < 20; i++) Assert.Equal(i * 10, reopened.GetInt("Key" + i));
     }
 
+    [Fact]
+    public void A_key_named_twice_keeps_its_first_value_and_the_file_is_copied_aside()
+    {
+        // One flipped bit turns "Key5" into "Key4": the second "Key4" is the damaged one.
+        File.WriteAllText(StorePath, "{\"ints\":{\"Key4\":40,\"Key4\":50,\"Key6\":60}}");
+
+        var store = Restart();
+
+        Assert.Equal((40, 60), (store.GetInt("Key4"), store.GetInt("Key6")));
+        Assert.Contains("second \"Key4\"", Assert.Single(_lines.Entries).Message);
+        Assert.Equal(2, _temp.AllFiles().Length); // the file, and its copy for inspection
+    }
+
     public static TheoryData<string, string> OneWrongValue => new()
     {
         // the file, the key that cannot be read
