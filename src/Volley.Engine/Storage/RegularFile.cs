@@ -71,7 +71,8 @@ public static class RegularFile
     {
         failure = default;
         SafeFileHandle? handle = NativeFiles.TryOpenForReading(path, out bool missing, out string problem);
-        if (handle is null) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        // Shared for writing and deleting too: a reader never stands in the way of a save's rename.
+        if (handle is null) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         if (handle.IsInvalid)
         {
             failure = Failed(missing ? FileReadOutcome.Missing : FileReadOutcome.Unreadable, problem);
