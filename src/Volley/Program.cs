@@ -19,6 +19,17 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Volley {GameVersion.Current}");
+            return 0;
+        }
+        if (options.IconFile is { } iconFile)
+        {
+            if (PngFile.TryWrite(iconFile, GameIcon.Paint(GameIcon.FileSize), out error)) return 0;
+            Console.Error.WriteLine($"volley: {error}");
+            return 2;
+        }
 
         using var session = GameSession.Start(options, new GameContent(), out error, out int exitCode);
         if (session is null)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Volley.Engine.Input;
 using Volley.Engine.Logging;
 using Volley.Engine.Randomness;
@@ -18,9 +19,17 @@ namespace Volley.Engine.Core;
 ///   LateUpdate  every frame, after every Update and the scheduled calls
 ///   OnDisable   each time it stops being enabled or its object goes inactive
 ///   OnDestroy   once, at the end of the frame in which it or its object was destroyed
+///
+/// Scheduled calls and messages find their operations by name, so a trimmed build must keep the
+/// methods of every component class: the annotation tells the trimmer so.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentMethods)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What reflection looks up on a component class: its methods, public or not.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMethods =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private GameObject? _gameObject;
     private bool _enabled = true;
 

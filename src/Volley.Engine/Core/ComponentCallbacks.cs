@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Volley.Engine.Core;
@@ -8,12 +9,17 @@ internal readonly record struct ComponentCallbacks(bool HasUpdate, bool HasFixed
 {
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Known = new();
 
-    public static ComponentCallbacks Of(Type type) => Known.GetOrAdd(type, static t => new ComponentCallbacks(
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.FixedUpdate)),
-        Overrides(t, nameof(Component.LateUpdate))));
+    // Not GetOrAdd with a lambda: the trimmer cannot see that the lambda's type keeps its methods.
+    public static ComponentCallbacks Of([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type)
+    {
+        if (Known.TryGetValue(type, out var known)) return known;
+        return Known[type] = new ComponentCallbacks(
+            Overrides(type, nameof(Component.Update)),
+            Overrides(type, nameof(Component.FixedUpdate)),
+            Overrides(type, nameof(Component.LateUpdate)));
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

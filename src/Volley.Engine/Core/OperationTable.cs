@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -15,11 +16,18 @@ internal static class OperationTable
     private const BindingFlags InstanceMethods =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static Action<Component>? Find(Type type, string operation) =>
-        Calls.GetOrAdd((type, operation), static key => Compile(key.Item1, key.Item2));
-
-    private static Action<Component>? Compile(Type type, string operation)
+    // Not GetOrAdd with a lambda: the trimmer cannot see that the lambda's type keeps its methods.
+    public static Action<Component>? Find([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type, string operation)
     {
+        if (Calls.TryGetValue((type, operation), out var known)) return known;
+        return Calls[(type, operation)] = Compile(type, operation);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every class between the component's own and Component derives from Component, whose annotation keeps its methods.")]
+    private static Action<Component>? Compile([DynamicallyAccessedMembers(Component.ComponentMethods)] Type type, string operation)
+    {
+        // A private operation of a base class is only found on that class itself, hence the walk up.
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             var method = t.GetMethods(InstanceMethods)

@@ -21,6 +21,11 @@ public sealed record LaunchOptions
     public bool LogToStdout { get; init; }
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
+    /// <summary>Where to write the game's icon as a PNG instead of playing (for the release package; not in the usage).</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Values for the game's own scenes, from "--set NAME=VALUE" (for example the size of a skirmish).</summary>
     public IReadOnlyDictionary<string, string> Values { get; init; } = new Dictionary<string, string>(StringComparer.Ordinal);
 
@@ -31,8 +36,8 @@ public sealed record LaunchOptions
     public override int GetHashCode() => HashCode.Combine(Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, Values.Count);
 
     private bool ScalarsEqual(LaunchOptions o) =>
-        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, Help)
-        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.Help);
+        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, Help, Version, IconFile)
+        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.Help, o.Version, o.IconFile);
 
     public const string Usage = """
         Usage: volley [options]
@@ -50,6 +55,7 @@ public sealed record LaunchOptions
           --window WxH          open the window W × H pixels large (default 1280x720)
           --log -               also write the log to standard output
           --set NAME=VALUE      a value for the game's scenes (see the README)
+          --version             show the game's version and quit
           -h, --help            show this help and quit
         """;
 
@@ -73,6 +79,13 @@ public sealed record LaunchOptions
             {
                 case "-h" or "--help":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { Length: > 0 } icon) return Fail("--write-icon needs a PNG file name", out error);
+                    options = options with { IconFile = icon };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -24,6 +25,10 @@ namespace Volley.Engine.Storage;
 /// </summary>
 public static class JsonRecord
 {
+    /// <summary>What a record type must keep in a trimmed build: its public fields and constructors (a list's takes its capacity).</summary>
+    public const DynamicallyAccessedMemberTypes RecordMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicConstructors;
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
@@ -32,7 +37,7 @@ public static class JsonRecord
     };
 
     /// <summary>The record as one compact JSON object. Throws <see cref="NotSupportedException"/> for a field type records cannot hold.</summary>
-    public static string ToJson<T>(T record)
+    public static string ToJson<[DynamicallyAccessedMembers(RecordMembers)] T>(T record)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -45,7 +50,7 @@ public static class JsonRecord
     }
 
     /// <summary>Reads a record; false with a message saying what and where when the text is not such a record.</summary>
-    public static bool TryFromJson<T>(string? json, out T record, out string error) where T : new()
+    public static bool TryFromJson<[DynamicallyAccessedMembers(RecordMembers)] T>(string? json, out T record, out string error) where T : new()
     {
         record = default!;
         if (json is null)
@@ -89,7 +94,7 @@ public static class JsonRecord
     }
 
     /// <summary>Reads a record; throws <see cref="FormatException"/> with the message of <see cref="TryFromJson{T}"/>.</summary>
-    public static T FromJson<T>(string json) where T : new() =>
+    public static T FromJson<[DynamicallyAccessedMembers(RecordMembers)] T>(string json) where T : new() =>
         TryFromJson<T>(json, out var record, out var error) ? record : throw new FormatException(error);
 
     // ---------------------------------------------------------------- writing

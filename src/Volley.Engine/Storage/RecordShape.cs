@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Volley.Engine.Storage;
@@ -22,14 +23,21 @@ internal enum RecordValueKind
 /// How one type is written and read by <see cref="JsonRecord"/>: its kind, and for a record its
 /// public instance fields in declared order (base class first), for an array or list the shape of
 /// its elements. Worked out once per type.
+///
+/// A trimmed build keeps what is read here of the type a caller names (its public fields and
+/// constructors). The types inside it are reached through its fields and elements, which the
+/// trimmer cannot follow. A struct keeps all its fields anyway; a class record held inside
+/// another loses the fields the program never touches unless the field holding it says
+/// <c>[DynamicDependency(JsonRecord.RecordMembers, typeof(ThatClass))]</c>.
 /// </summary>
 internal sealed class RecordShape
 {
     private static readonly ConcurrentDictionary<Type, RecordShape> Cache = new();
     private static readonly Dictionary<Type, RecordShape> Building = new();
 
-    private RecordShape(Type type) => Type = type;
+    private RecordShape([DynamicallyAccessedMembers(JsonRecord.RecordMembers)] Type type) => Type = type;
 
+    [DynamicallyAccessedMembers(JsonRecord.RecordMembers)]
     public Type Type { get; }
 
     public RecordValueKind Kind { get; private set; }
@@ -49,7 +57,7 @@ internal sealed class RecordShape
 
     public Dictionary<string, int> FieldIndex { get; } = new(StringComparer.Ordinal);
 
-    public static RecordShape Of(Type type)
+    public static RecordShape Of([DynamicallyAccessedMembers(JsonRecord.RecordMembers)] Type type)
     {
         if (Cache.TryGetValue(type, out var known)) return known;
         lock (Building)
@@ -98,13 +106,13 @@ internal sealed class RecordShape
         {
             if (type.GetArrayRank() != 1) throw Unsupported("arrays of more than one dimension");
             Kind = RecordValueKind.Array;
-            Element = Of(type.GetElementType()!);
+            Element = Of(Inner(type.GetElementType()!));
             return;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             Kind = RecordValueKind.List;
-            Element = Of(type.GetGenericArguments()[0]);
+            Element = Of(Inner(type.GetGenericArguments()[0]));
             return;
         }
         if (type.IsPrimitive || type.IsPointer || type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type)
@@ -120,12 +128,17 @@ internal sealed class RecordShape
         FieldShapes = new RecordShape[Fields.Length];
         for (int i = 0; i < Fields.Length; i++)
         {
-            FieldShapes[i] = Of(Fields[i].FieldType);
+            FieldShapes[i] = Of(Inner(Fields[i].FieldType));
             FieldIndex[Fields[i].Name] = i;
         }
     }
 
-    private static void AddFields(Type type, List<FieldInfo> fields)
+    [UnconditionalSuppressMessage("Trimming", "IL2068",
+        Justification = "A struct inside a record keeps all its fields; a class inside one is kept by the DynamicDependency on its field (see the class remarks).")]
+    [return: DynamicallyAccessedMembers(JsonRecord.RecordMembers)]
+    private static Type Inner(Type type) => type;
+
+    private static void AddFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, List<FieldInfo> fields)
     {
         if (type.BaseType is { } baseType && baseType != typeof(object) && baseType != typeof(ValueType)) AddFields(baseType, fields);
         var own = type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);

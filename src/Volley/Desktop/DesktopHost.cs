@@ -31,6 +31,7 @@ public static class DesktopHost
             Console.Error.WriteLine("volley: the window could not be opened (is there a display? try --headless)");
             return 3;
         }
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);

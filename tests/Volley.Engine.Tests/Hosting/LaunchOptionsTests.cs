@@ -21,11 +21,12 @@ public class LaunchOptionsTests
             LogToStdout = true,
         }, o);
 
-        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768" }, out o, out _));
+        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768", "--version", "--write-icon", "i.png" }, out o, out _));
         Assert.Equal("200", o.Values["skirmish-size"]);
         Assert.Equal("a=b", o.Values["odd"]);
         Assert.Equal(("a.png", 0f), (o.ScreenshotFile, o.ScreenshotAt));
         Assert.Equal((1024, 768), o.WindowSize);
+        Assert.Equal((true, "i.png"), (o.Version, o.IconFile));
     }
 
     [Theory]
@@ -44,6 +45,7 @@ public class LaunchOptionsTests
     [InlineData("--window 100x100", "--window needs a size")]
     [InlineData("--window 1600x-900", "--window needs a size")]
     [InlineData("--headless --window 1600x900", "--window needs the window")]
+    [InlineData("--write-icon", "--write-icon needs a PNG file name")]
     [InlineData("--set size", "--set needs NAME=VALUE")]
     [InlineData("--set =3", "--set needs NAME=VALUE")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string expected)

@@ -14,6 +14,14 @@ public class CommandLineTests
         Assert.Contains("--screenshot-at S", result.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_stamped_version_and_succeeds()
+    {
+        var result = GameProcess.Run(Timeout, "--version");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^Volley \d+\.\d+\.\d+\r?\n$", result.Output);
+    }
+
     [Theory]
     [InlineData("--frobnicate")]
     [InlineData("--headless --seconds soon")]

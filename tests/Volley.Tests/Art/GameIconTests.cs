@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Volley.Desktop;
+using Volley.Tests.Support;
+
+namespace Volley.Tests.Art;
+
+public class GameIconTests
+{
+    [Fact]
+    public void The_icon_file_the_game_writes_holds_the_painted_icon_edges_included()
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--write-icon", data.File("icons/volley.png"));
+        Assert.Equal(0, result.ExitCode);
+
+        var painted = GameIcon.Paint(GameIcon.FileSize);
+        using var file = Picture.Load(data.File("icons/volley.png"));
+        Assert.Equal((painted.Width, painted.Height), (file.Image.Width, file.Image.Height));
+        int worst = 0;
+        for (int y = 0; y < painted.Height; y++)
+        {
+            for (int x = 0; x < painted.Width; x++)
+            {
+                var (r, g, b, a) = painted.Get(x, y);
+                var c = Raylib.GetImageColor(file.Image, x, y);
+                // A half-covered rim pixel read as premultiplied would come out darker than painted.
+                int off = Math.Abs(a - c.A);
+                if (a > 0) off = Math.Max(off, Math.Max(Math.Abs(r - c.R), Math.Max(Math.Abs(g - c.G), Math.Abs(b - c.B))));
+                worst = Math.Max(worst, off);
+            }
+        }
+        Assert.True(worst <= 1, $"a pixel of the file differs from the painted icon by {worst}");
+    }
+
+    [Theory]
+    [InlineData(GameIcon.WindowSize)]
+    [InlineData(GameIcon.FileSize)]
+    public void The_icon_is_a_roundel_clear_in_the_corners_and_solid_inside(int size)
+    {
+        var icon = GameIcon.Paint(size);
+        Assert.Equal(0, icon.Get(0, 0).A);
+        Assert.Equal(0, icon.Get(size - 1, size - 1).A);
+        Assert.Equal(255, icon.Get(size / 2, size / 2).A);
+        Assert.Equal(255, icon.Get(size / 2, size / 10).A);
+        // Smoothed, not cut: the rim has pixels between clear and solid.
+        Assert.Contains(Enumerable.Range(0, size * size), i => icon.Get(i % size, i / size).A is > 0 and < 255);
+    }
+}
