@@ -16,20 +16,21 @@ public static class DesktopHost
         var world = session.World;
         var options = session.Options;
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        var display = DisplayProbe.Open(out var reason);
+        if (display is null) return Refuse(world.Log, reason);
+        try
         {
-            Console.Error.WriteLine($"volley: {reason}");
-            world.Log.Error(reason);
-            return 3;
+            if (!GlProbe.CanDraw(display.Display, out var gl, out reason)) return Refuse(world.Log, reason);
+            if (gl.Length > 0) world.Log.Info($"OpenGL: {gl}");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            if (options.WindowSize is { } size) world.Screen.Resize(size.Width, size.Height);
+            Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");
+            if (!Raylib.IsWindowReady()) return Refuse(world.Log, "the window could not be opened (is there a display? try --headless)");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (options.WindowSize is { } size) world.Screen.Resize(size.Width, size.Height);
-        Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");
-        if (!Raylib.IsWindowReady())
+        finally
         {
-            Console.Error.WriteLine("volley: the window could not be opened (is there a display? try --headless)");
-            return 3;
+            display.Dispose(); // only now: see DisplayProbe
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -74,6 +75,13 @@ public static class DesktopHost
         }
         if (!screenshotTaken) world.Log.Warning("the run ended before the screenshot was due; none was taken");
         return session.ExitCode;
+    }
+
+    private static int Refuse(Engine.Logging.Log log, string reason)
+    {
+        Console.Error.WriteLine($"volley: {reason}");
+        log.Error(reason);
+        return 3;
     }
 
     private static void ToggleFullscreen()

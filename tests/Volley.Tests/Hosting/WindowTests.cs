@@ -1,3 +1,4 @@
+using Volley.Desktop;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Hosting;
@@ -5,13 +6,15 @@ namespace Volley.Tests.Hosting;
 [Collection(WindowCollection.Name)]
 public class WindowTests
 {
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
     [WindowFact]
     public void The_game_opens_a_window_and_its_screenshot_shows_a_picture()
     {
         using var data = new TempFolder();
         string shot = data.File("shots/lobby.png");
 
-        var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--screenshot", shot, "--screenshot-at", "0.5", "--seconds", "1", "--data-dir", data.Path);
+        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--screenshot-at", "0.5", "--seconds", "1", "--data-dir", data.Path);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -19,5 +22,51 @@ public class WindowTests
         Assert.Equal((1280, 720), (picture.Image.Width, picture.Image.Height));
         int colours = picture.DistinctColours(quantum: 1);
         Assert.True(colours > 20, $"the picture is nearly flat: {colours} colours");
+    }
+
+    // Each of these made the window library crash (exit 139) with nothing in the log. Without a
+    // DRI driver, Mesa either gives up on GLX or falls back to an indirect context below 3.3,
+    // from one run to the next: both are told.
+    [WindowTheory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.0", "the OpenGL driver offers only OpenGL 3.0")]
+    [InlineData("LIBGL_DRIVERS_PATH", "/nonexistent", "OpenGL")]
+    public void Without_OpenGL_3_3_the_game_exits_3_and_says_why_on_standard_error_and_in_the_log(string variable, string value, string message)
+    {
+        using var data = new TempFolder();
+        var environment = new Dictionary<string, string?> { [variable] = value };
+
+        var result = GameProcess.Run(environment, Timeout, "--seconds", "1", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(result.Error.Contains("volley: ") && result.Error.Contains(message), result.Error);
+        Assert.Contains("or run with --headless", result.Error);
+        Assert.Contains(message, File.ReadAllText(data.File("volley.log")));
+    }
+
+    [WindowFact]
+    public void A_missing_GLX_vendor_library_is_a_message_or_a_fallback_never_a_crash()
+    {
+        // The vendor-neutral libGL falls back to the X server's own vendor on this machine and
+        // the game runs; where it does not, the probe must say so.
+        using var data = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["__GLX_VENDOR_LIBRARY_NAME"] = "nonexistent" };
+
+        var result = GameProcess.Run(environment, Timeout, "--seconds", "0.5", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode is 0 or 3, $"exit {result.ExitCode}: {result.Error}");
+        if (result.ExitCode == 3) Assert.Contains("volley: ", result.Error);
+    }
+
+    [WindowFact]
+    public void The_OpenGL_probe_finds_3_3_here_and_names_a_missing_library()
+    {
+        using var display = DisplayProbe.Open(out var reason);
+        Assert.True(display is not null, reason);
+
+        Assert.True(GlProbe.CanDraw(display.Display, out var found, out reason), reason);
+        Assert.True(GlVersion.TryParse(found, out var version) && version >= GlProbe.Needed, found);
+
+        Assert.False(GlProbe.CanDraw(display.Display, out _, out reason, library: "libGL-volley-missing.so.1"));
+        Assert.Contains("OpenGL library (libGL-volley-missing.so.1) is missing", reason);
     }
 }
