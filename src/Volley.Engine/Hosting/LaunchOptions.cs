@@ -42,8 +42,9 @@ public sealed record LaunchOptions
           --seconds S           quit after S seconds of unscaled game time
           --fps N               frames per second of a headless run (default 60)
           --seed N              seed of the game's random numbers
-          --data-dir DIR        folder for saves, scenarios and the log
-                                (default: $XDG_DATA_HOME/volley or ~/.local/share/volley)
+          --data-dir DIR        folder for saves, scenarios, settings and the log (default:
+                                %APPDATA%\Volley on Windows, ~/Library/Application Support/Volley
+                                on macOS, $XDG_DATA_HOME/volley or ~/.local/share/volley elsewhere)
           --script FILE         replay the input script FILE (see the README)
           --screenshot FILE     save a PNG of the window to FILE (window only)
           --screenshot-at S     take that screenshot after S seconds (default 2)
