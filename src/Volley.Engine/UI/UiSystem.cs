@@ -45,7 +45,8 @@ public sealed class UiSystem : EngineSystem
     /// <summary>
     /// The player's interface scale (1 = 100 %, see <see cref="UiScaleSteps"/>): every canvas is
     /// drawn that much larger or smaller than its fit to the window, and so shows that much less
-    /// or more of its canvas units; widgets anchored to the edges stay at the edges.
+    /// or more of its canvas units; widgets anchored to the edges stay at the edges. Larger only
+    /// as far as each canvas's <see cref="UiCanvas.MinimumSize"/> allows.
     /// </summary>
     public float InterfaceScale
     {

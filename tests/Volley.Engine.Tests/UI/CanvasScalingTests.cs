@@ -53,6 +53,7 @@ public class CanvasScalingTests
     {
         using var scene = new UiScene();
         var canvas = scene.Canvas();
+        canvas.MinimumSize = new Vector2(640, 360);
         var corner = scene.Rect("TopRight", canvas, 0, 0, 100, 50);
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
         corner.AnchoredPosition = new Vector2(-10, -10);
@@ -80,5 +81,23 @@ public class CanvasScalingTests
         Assert.Equal(snapped, UiScaleSteps.Snap(given));
         Assert.Equal(larger, UiScaleSteps.Larger(given));
         Assert.Equal(smaller, UiScaleSteps.Smaller(given));
+    }
+
+    [Theory]
+    // interface scale, the canvas's minimum size (0: the reference) → pixels per canvas unit at 1280 × 720
+    [InlineData(2f, 640f, 360f, 2f)]
+    [InlineData(2f, 960f, 540f, 1.3333334f)]  // enlarged only until the canvas is as small as its widgets allow
+    [InlineData(1.5f, 0f, 0f, 1f)]            // laid out edge to edge for the reference: no room to enlarge
+    [InlineData(0.75f, 0f, 0f, 0.75f)]        // smaller always fits
+    public void A_larger_interface_leaves_each_canvas_the_room_its_widgets_need(float interfaceScale, float minimumWidth, float minimumHeight, float expected)
+    {
+        using var scene = new UiScene();
+        var canvas = scene.Canvas();
+        if (minimumWidth > 0f) canvas.MinimumSize = new Vector2(minimumWidth, minimumHeight);
+        var rect = scene.Rect("Panel", canvas, 0, 0, 100, 50);
+        scene.World.Ui.InterfaceScale = interfaceScale;
+
+        Assert.Equal(100 * expected, rect.ScreenRect.Width, 3);
+        Assert.Equal(expected, canvas.ScaleFactor, 5);
     }
 }
