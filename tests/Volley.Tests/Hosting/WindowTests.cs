@@ -69,4 +69,40 @@ public class WindowTests
         Assert.False(GlProbe.CanDraw(display.Display, out _, out reason, library: "libGL-volley-missing.so.1"));
         Assert.Contains("OpenGL library (libGL-volley-missing.so.1) is missing", reason);
     }
+
+    [WindowTheory]
+    // window.json before, the command line's size → the picture's size, and what window.json holds after
+    [InlineData("""{"width": 800, "height": 450, "uiScale": 1.5}""", "", 800, 450, 800, 450)]
+    [InlineData("""{"width": 800, "height": 450, "uiScale": 1.5}""", "640x360", 640, 360, 800, 450)] // --window wins, and is not remembered
+    [InlineData("""{"width": 100, "height": 100, "uiScale": 1.5}""", "", 640, 360, 640, 360)]         // too small: the smallest allowed
+    public void The_window_opens_at_its_remembered_size_unless_the_command_line_gives_one(string before, string window, int width, int height, int widthAfter, int heightAfter)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("window.json"), before);
+        string shot = data.File("shot.png");
+        string[] size = window.Length > 0 ? ["--window", window] : [];
+
+        var result = GameProcess.Run(Timeout, [.. size, "--screenshot", shot, "--screenshot-at", "0.3", "--seconds", "0.5", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        using (var picture = Picture.Load(shot)) Assert.Equal((width, height), (picture.Image.Width, picture.Image.Height));
+        Assert.Contains($"window {width}x{height}, drawn in {width}x{height} pixels; interface 150 %", File.ReadAllText(data.File("volley.log")));
+        Assert.True(WindowSettings.TryParse(File.ReadAllText(data.File("window.json")), out var after, out var error), error);
+        Assert.Equal((widthAfter, heightAfter, 1.5f, false), (after.Width, after.Height, after.UiScale, after.Fullscreen));
+    }
+
+    [WindowFact]
+    public void A_damaged_window_file_is_logged_and_the_window_opens_at_the_default_size()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("window.json"), "{\"width\": 800, \"hei");
+        string shot = data.File("shot.png");
+
+        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--screenshot-at", "0.3", "--seconds", "0.5", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        using (var picture = Picture.Load(shot)) Assert.Equal((1280, 720), (picture.Image.Width, picture.Image.Height));
+        Assert.Contains("[warning] the window settings in window.json are damaged", File.ReadAllText(data.File("volley.log")));
+        Assert.True(WindowSettings.TryParse(File.ReadAllText(data.File("window.json")), out _, out var error), error);
+    }
 }
