@@ -48,7 +48,8 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
         var windowed = PlaceWindow(settings, options.WindowSize is null, world.Log);
         world.Ui.InterfaceScale = settings.UiScale;
-        world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
+        scale = MeasureWindow();
+        world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
         var input = new DesktopInput();
         var renderer = new SceneRenderer();

@@ -105,4 +105,20 @@ public class WindowTests
         Assert.Contains("[warning] the window settings in window.json are damaged", File.ReadAllText(data.File("volley.log")));
         Assert.True(WindowSettings.TryParse(File.ReadAllText(data.File("window.json")), out _, out var error), error);
     }
+
+    [WindowFact]
+    public void Full_screen_is_remembered_with_the_window_size_to_go_back_to()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("window.json"), """{"width": 800, "height": 450, "fullscreen": true}""");
+        string shot = data.File("shot.png");
+
+        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--screenshot-at", "0.3", "--seconds", "0.5", "--data-dir", data.Path);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        using (var picture = Picture.Load(shot)) Assert.True(picture.Image.Width > 800 && picture.Image.Height > 450, $"not the whole screen: {picture.Image.Width}x{picture.Image.Height}");
+        Assert.Contains("(full screen)", File.ReadAllText(data.File("volley.log")));
+        Assert.True(WindowSettings.TryParse(File.ReadAllText(data.File("window.json")), out var after, out var error), error);
+        Assert.Equal((800, 450, true), (after.Width, after.Height, after.Fullscreen));
+    }
 }
