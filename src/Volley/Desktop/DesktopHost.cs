@@ -62,9 +62,13 @@ public static class DesktopHost
         {
             while (!Raylib.WindowShouldClose() && !session.IsOver)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    // The window's own size and place, to go back to next time if the run ends in full screen.
+                    if (!IsFullscreen()) windowed = ReadWindowed();
+                    Raylib.ToggleBorderlessWindowed();
+                }
                 ChangeInterfaceScale(world);
-                if (!IsFullscreen()) windowed = ReadWindowed();
                 scale = MeasureWindow();
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.Poll(world.Input, scale);
@@ -84,6 +88,7 @@ public static class DesktopHost
                 }
                 Raylib.EndDrawing();
             }
+            if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
             RememberWindow(session, settings, windowed, options.WindowSize is null);
         }
         finally
