@@ -1,3 +1,4 @@
+using System.Reflection;
 using Volley.Content;
 using Volley.Desktop;
 using Volley.Engine.Hosting;
@@ -12,7 +13,7 @@ public static class Program
         {
             Console.Error.WriteLine($"volley: {error}");
             Console.Error.WriteLine("Try 'volley --help'.");
-            return 2;
+            return ExitCodes.BadArguments;
         }
         if (options.Help)
         {
@@ -28,15 +29,40 @@ public static class Program
         {
             if (PngFile.TryWrite(iconFile, GameIcon.Paint(GameIcon.FileSize), out error)) return 0;
             Console.Error.WriteLine($"volley: {error}");
-            return 2;
+            return ExitCodes.BadArguments;
         }
 
-        using var session = GameSession.Start(options, new GameContent(), out error, out int exitCode);
-        if (session is null)
+        var crash = new CrashReporter(options, Version);
+        // An exception on a thread other than this one ends the process as soon as it escapes:
+        // report it, and end with the crash's own code rather than the runtime's abort.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            Console.Error.WriteLine($"volley: {error}");
-            return exitCode;
+            if (e.ExceptionObject is Exception exception) crash.Report(exception, $"on the thread '{Thread.CurrentThread.Name ?? "unnamed"}'");
+            Environment.Exit(CrashReporter.ExitCode);
+        };
+
+        GameSession? session = null;
+        try
+        {
+            session = GameSession.Start(options, new GameContent(), out error, out int exitCode, crashReporter: crash);
+            if (session is null)
+            {
+                Console.Error.WriteLine($"volley: {error}");
+                return exitCode;
+            }
+            return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
         }
-        return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+        catch (Exception e)
+        {
+            // Reported before the session closes its log, so that the log ends with the crash.
+            return crash.Report(e, session is null ? "while starting" : "while running");
+        }
+        finally
+        {
+            session?.Dispose();
+        }
     }
+
+    private static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

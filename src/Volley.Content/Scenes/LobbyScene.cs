@@ -19,6 +19,7 @@ public static class LobbyScene
         MenuScene.Backdrop(world);
 
         var canvas = world.CreateObject("Lobby Canvas").AddComponent<UiCanvas>();
+        canvas.MinimumSize = new Vector2(640f, 360f); // the panel and its margin: room for a larger interface
         var panel = world.CreateObject("Title Panel", canvas.Transform).AddComponent<UiRect>();
         panel.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(520f, 260f));
         panel.GameObject.AddComponent<UiImage>().Picture = "parchment";

@@ -72,6 +72,7 @@ public static class MenuScene
     private static void BuildPanel(World world, ScenesController flow)
     {
         var canvas = world.CreateObject("Menu Canvas").AddComponent<UiCanvas>();
+        canvas.MinimumSize = PanelSize + new Vector2(120f, 80f); // the panel and its margin: room for a larger interface
         var panel = world.CreateObject("Menu Panel", canvas.Transform).AddComponent<UiRect>();
         panel.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
         panel.GameObject.AddComponent<UiImage>().Picture = "parchment";

@@ -15,6 +15,9 @@ public static class ExitCodes
     /// <summary>The window cannot be opened.</summary>
     public const int NoWindow = 3;
 
+    /// <summary>An exception escaped everything; the crash file in the data folder tells the rest.</summary>
+    public const int Crashed = 4;
+
     /// <summary>Another game uses the same data folder.</summary>
     public const int DataFolderInUse = 5;
 }

@@ -13,6 +13,7 @@ namespace Volley.Engine.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly List<IDisposable> _owned = new();
+    private readonly CrashTestHook? _crashTest = CrashTestHook.FromEnvironment();
 
     private GameSession(LaunchOptions options, World world, DataFolder dataFolder, ScriptPlayer? script)
     {
@@ -32,13 +33,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Sets up the run: reads the script, opens the log, installs the content and builds the first
-    /// scene. Returns null with a message for the player when the run cannot start.
+    /// scene. Returns null with a message for the player when the run cannot start. A crash
+    /// reporter, when given, learns the world as soon as the log is open, so that a crash from
+    /// here on is reported with it.
     /// </summary>
-    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, int screenWidth = 1280, int screenHeight = 720) =>
-        Start(options, content, out error, out _, screenWidth, screenHeight);
+    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, int screenWidth = 1280, int screenHeight = 720, CrashReporter? crashReporter = null) =>
+        Start(options, content, out error, out _, screenWidth, screenHeight, crashReporter);
 
     /// <summary>The same, with the exit code (<see cref="ExitCodes"/>) that fits the reason the run cannot start.</summary>
-    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, out int exitCode, int screenWidth = 1280, int screenHeight = 720)
+    public static GameSession? Start(LaunchOptions options, IGameContent content, out string error, out int exitCode, int screenWidth = 1280, int screenHeight = 720, CrashReporter? crashReporter = null)
     {
         error = "";
         exitCode = ExitCodes.BadArguments;
@@ -94,6 +97,8 @@ public sealed class GameSession : IDisposable
             world.Log.Warning($"the data folder '{dataFolder.Path}' cannot be made ({folderError}); nothing will be saved");
         }
         world.Log.Info($"data folder: {dataFolder.Path}; random seed {world.Random.Seed}");
+        crashReporter?.Attach(world);
+        session._crashTest?.AtStart();
 
         content.Install(world);
         string scene = options.Scene ?? content.StartScene;
@@ -113,6 +118,7 @@ public sealed class GameSession : IDisposable
     {
         Script?.Feed(World, World.Time.UnscaledTimeSinceStart + Math.Min(unscaledDelta, Timing.GameTime.MaximumFrame));
         World.Frame(unscaledDelta);
+        _crashTest?.AfterFrame(World.Time.FrameCount);
     }
 
     /// <summary>The game asked to quit, or the time given by --seconds has passed.</summary>

@@ -15,7 +15,7 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
 
-    /// <summary>The window's size at the start, in pixels; the reference 1280 × 720 when not given.</summary>
+    /// <summary>The window's size at the start, in screen coordinates; the remembered size (or 1280 × 720) when not given.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool LogToStdout { get; init; }
@@ -47,12 +47,14 @@ public sealed record LaunchOptions
           --seconds S           quit after S seconds of unscaled game time
           --fps N               frames per second of a headless run (default 60)
           --seed N              seed of the game's random numbers
-          --data-dir DIR        folder for saves, scenarios and the log
-                                (default: $XDG_DATA_HOME/volley or ~/.local/share/volley)
+          --data-dir DIR        folder for saves, scenarios, settings and the log (default:
+                                %APPDATA%\Volley on Windows, ~/Library/Application Support/Volley
+                                on macOS, $XDG_DATA_HOME/volley or ~/.local/share/volley elsewhere)
           --script FILE         replay the input script FILE (see the README)
           --screenshot FILE     save a PNG of the window to FILE (window only)
           --screenshot-at S     take that screenshot after S seconds (default 2)
-          --window WxH          open the window W × H pixels large (default 1280x720)
+          --window WxH          open the window W × H large, from 640x360 up (default: the size
+                                it had last time, or 1280x720; not remembered)
           --log -               also write the log to standard output
           --set NAME=VALUE      a value for the game's scenes (see the README)
           --version             show the game's version and quit
@@ -127,7 +129,7 @@ public sealed record LaunchOptions
                     screenshotAtGiven = true;
                     break;
                 case "--window":
-                    if (!TrySize(Value(), out var size)) return Fail("--window needs a size such as 1600x900 (from 320x240 to 7680x4320)", out error);
+                    if (!TrySize(Value(), out var size)) return Fail("--window needs a size such as 1600x900 (from 640x360 to 7680x4320)", out error);
                     options = options with { WindowSize = size };
                     break;
                 case "--set":
@@ -164,7 +166,7 @@ public sealed record LaunchOptions
         var parts = text?.Split('x');
         if (parts is not { Length: 2 }) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
-        if (w is < 320 or > 7680 || h is < 240 or > 4320) return false;
+        if (w is < 640 or > 7680 || h is < 360 or > 4320) return false; // smaller, the interface cannot be read
         size = (w, h);
         return true;
     }

@@ -4,8 +4,8 @@ namespace Volley.Engine.Storage;
 
 /// <summary>
 /// The folder where the game keeps what must outlive it: the key-value store, scenarios, the
-/// log. From --data-dir, or else the user's XDG data home ("volley" under $XDG_DATA_HOME, or
-/// ~/.local/share/volley). Created on first use.
+/// log. From --data-dir, or else the system's place for it (see <see cref="DefaultPath"/>).
+/// Created on first use.
 ///
 /// Every path given to it is relative to the folder. Scenario names typed by the player end up
 /// in file names, so a path that would lead out of the folder (a ".." step, a rooted path) is
@@ -23,12 +23,31 @@ public sealed class DataFolder
     public static DataFolder Resolve(string? overridePath)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return new DataFolder(overridePath);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string root = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(home, ".local", "share");
-        return new DataFolder(System.IO.Path.Combine(root, "volley"));
+        var system = OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+        return new DataFolder(DefaultPath(system, Environment.GetEnvironmentVariable, Environment.GetFolderPath));
+    }
+
+    /// <summary>
+    /// Where each system keeps an application's own files: %APPDATA%\Volley on Windows,
+    /// ~/Library/Application Support/Volley on macOS, the XDG data home elsewhere ($XDG_DATA_HOME
+    /// when it is an absolute path, as the XDG rules ask, or else ~/.local/share).
+    /// </summary>
+    internal static string DefaultPath(DesktopSystem system, Func<string, string?> environment, Func<Environment.SpecialFolder, string> folder)
+    {
+        string home = folder(Environment.SpecialFolder.UserProfile);
+        switch (system)
+        {
+            case DesktopSystem.Windows:
+                return System.IO.Path.Combine(folder(Environment.SpecialFolder.ApplicationData), "Volley");
+            case DesktopSystem.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", "Volley");
+            default:
+                string? xdg = environment("XDG_DATA_HOME");
+                string root = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
+                    ? xdg
+                    : System.IO.Path.Combine(home, ".local", "share");
+                return System.IO.Path.Combine(root, "volley");
+        }
     }
 
     /// <summary>A fresh folder under the system's temporary folder (not made until something is written).</summary>

@@ -15,6 +15,7 @@ public sealed class UiCanvas : Component
     private int _sortOrder;
     private Vector2 _referenceResolution = new(1280f, 720f);
     private float _matchWidthOrHeight = 0.5f;
+    private Vector2? _minimumSize;
 
     internal int Sequence; // ties between equal sort orders: the canvas enabled later is on top
 
@@ -49,6 +50,22 @@ public sealed class UiCanvas : Component
         }
     }
 
+    /// <summary>
+    /// The smallest canvas, in canvas units, that the widgets fit in: an interface scale above
+    /// 100 % enlarges them only as far as the canvas keeps this much room (a row of buttons
+    /// across the whole reference width would otherwise run off the screen). The reference
+    /// resolution unless a screen with room to spare sets less.
+    /// </summary>
+    public Vector2 MinimumSize
+    {
+        get => _minimumSize ?? _referenceResolution;
+        set
+        {
+            if (!(value.X > 0f && value.Y > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "a minimum size is wider and taller than 0");
+            if (_minimumSize != value) { _minimumSize = value; LayoutChanged(); }
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
@@ -61,6 +78,17 @@ public sealed class UiCanvas : Component
         float byWidth = MathF.Log2(screenWidth / _referenceResolution.X);
         float byHeight = MathF.Log2(screenHeight / _referenceResolution.Y);
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * _matchWidthOrHeight);
+    }
+
+    /// <summary>The factor for a window of that many pixels with the player's interface scale applied, as far as <see cref="MinimumSize"/> allows.</summary>
+    public float ScaleFactorFor(int screenWidth, int screenHeight, float interfaceScale)
+    {
+        float fit = ScaleFactorFor(screenWidth, screenHeight);
+        float scale = fit * interfaceScale;
+        if (interfaceScale <= 1f) return scale;
+        var minimum = MinimumSize;
+        float roomiest = MathF.Min(screenWidth / minimum.X, screenHeight / minimum.Y);
+        return MathF.Min(scale, MathF.Max(fit, roomiest));
     }
 
     protected internal override void OnEnable() => World.Ui.AddCanvas(this);

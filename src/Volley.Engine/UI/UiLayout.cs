@@ -125,7 +125,7 @@ internal sealed class UiLayout
 
     private void LayOutCanvas(UiCanvas canvas)
     {
-        float scale = canvas.ScaleFactorFor(_screenWidth, _screenHeight);
+        float scale = canvas.ScaleFactorFor(_screenWidth, _screenHeight, _world.Ui.InterfaceScale);
         canvas.ScaleFactor = scale;
         canvas.Size = new Vector2(_screenWidth / scale, _screenHeight / scale);
         var frame = new UiFrame(Vector2.Zero, new Vector2(scale), Vector2.Zero, canvas.Size);

@@ -19,6 +19,7 @@ public sealed class UiSystem : EngineSystem
     private UiLayout? _layout;
     private UiTouchRouter? _router;
     private ITextMeasurer _textMeasurer = new FixedAdvanceTextMeasurer();
+    private float _interfaceScale = UiScaleSteps.Default;
 
     public UiSystem() => _pointerOverTest = IsOverUi;
 
@@ -40,6 +41,24 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal int MeasurerVersion { get; private set; }
+
+    /// <summary>
+    /// The player's interface scale (1 = 100 %, see <see cref="UiScaleSteps"/>): every canvas is
+    /// drawn that much larger or smaller than its fit to the window, and so shows that much less
+    /// or more of its canvas units; widgets anchored to the edges stay at the edges. Larger only
+    /// as far as each canvas's <see cref="UiCanvas.MinimumSize"/> allows.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            value = UiScaleSteps.Snap(value);
+            if (_interfaceScale == value) return;
+            _interfaceScale = value;
+            Layout.TreeChanged();
+        }
+    }
 
     /// <summary>The widgets on showing canvases in the order to draw them (later over earlier).</summary>
     public IReadOnlyList<UiRect> DrawOrder

@@ -1,13 +1,18 @@
 using Raylib_cs;
+using Volley.Engine.Core;
 using Volley.Engine.Hosting;
+using Volley.Engine.Logging;
+using Volley.Engine.UI;
 using Volley.Text;
 
 namespace Volley.Desktop;
 
 /// <summary>
-/// The game in a window: a resizable 1280 × 720 window titled "Volley" with vsync, the frame
-/// loop, mouse and keyboard fed to the engine's input, the scene drawn after each frame, F11 for
-/// full screen, and the screenshot that --screenshot asks for.
+/// The game in a window: a resizable window titled "Volley" with vsync, drawn at the screen's
+/// own pixel density, no smaller than 640 × 360; the frame loop, mouse and keyboard fed to the
+/// engine's input, the scene drawn after each frame; F11 for full screen, Ctrl + = / Ctrl + - /
+/// Ctrl + 0 for the interface scale; the window's size, position, full screen and interface scale
+/// kept in window.json for the next run; and the screenshot that --screenshot asks for.
 /// </summary>
 public static class DesktopHost
 {
@@ -15,26 +20,37 @@ public static class DesktopHost
     {
         var world = session.World;
         var options = session.Options;
+        var settings = WindowSettings.Load(session.DataFolder, world.Log);
 
-        if (!DisplayProbe.CanOpenWindow(out var reason))
+        var display = DisplayProbe.Open(out var reason);
+        if (display is null) return Refuse(world.Log, reason);
+        try
         {
-            Console.Error.WriteLine($"volley: {reason}");
-            world.Log.Error(reason);
-            return 3;
+            if (!GlProbe.CanDraw(display.Display, out var gl, out reason)) return Refuse(world.Log, reason);
+            if (gl.Length > 0) world.Log.Info($"OpenGL: {gl}");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+            // --window is a one-off: it wins over the remembered size and opens a window, not the full screen.
+            var (width, height) = options.WindowSize ?? (settings.Width, settings.Height);
+            Raylib.InitWindow(width, height, "Volley");
+            if (!Raylib.IsWindowReady()) return Refuse(world.Log, "the window could not be opened (is there a display? try --headless)");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        if (options.WindowSize is { } size) world.Screen.Resize(size.Width, size.Height);
-        Raylib.InitWindow(world.Screen.Width, world.Screen.Height, "Volley");
-        if (!Raylib.IsWindowReady())
+        finally
         {
-            Console.Error.WriteLine("volley: the window could not be opened (is there a display? try --headless)");
-            return 3;
+            display.Dispose(); // only now: see DisplayProbe
         }
         WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+
+        var scale = MeasureWindow();
+        var minimum = scale.WindowUnits(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
+        var windowed = PlaceWindow(settings, options.WindowSize is null, world.Log);
+        world.Ui.InterfaceScale = settings.UiScale;
+        scale = MeasureWindow();
+        world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
         var input = new DesktopInput();
         var renderer = new SceneRenderer();
@@ -47,23 +63,34 @@ public static class DesktopHost
         {
             while (!Raylib.WindowShouldClose() && !session.IsOver)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(world.Input, world.Screen.Height);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    // The window's own size and place, to go back to next time if the run ends in full screen.
+                    if (!IsFullscreen()) windowed = ReadWindowed();
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                ChangeInterfaceScale(world);
+                scale = MeasureWindow();
+                world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
+                input.Poll(world.Input, scale);
                 session.Tick(Raylib.GetFrameTime());
                 audio.Update(world);
 
                 Raylib.BeginDrawing();
+                PixelSpace.Use();
                 renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
+                PixelSpace.Use();
                 ui.Draw(world); // the UI (widgets and texts), over the finished picture and at the window's own resolution
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
                 {
                     screenshotTaken = true;
-                    Screenshot.Save(options.ScreenshotFile!, world.Log);
+                    Screenshot.Save(options.ScreenshotFile!, world.Log, scale.PixelWidth, scale.PixelHeight);
                     world.Log.Info($"the screenshot's frame: {world.Screen.LastFrame}");
                 }
                 Raylib.EndDrawing();
             }
+            if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
+            RememberWindow(session, settings, windowed, options.WindowSize is null);
         }
         finally
         {
@@ -77,8 +104,80 @@ public static class DesktopHost
         return session.ExitCode;
     }
 
-    private static void ToggleFullscreen()
+    private static int Refuse(Log log, string reason)
     {
-        Raylib.ToggleBorderlessWindowed();
+        Console.Error.WriteLine($"volley: {reason}");
+        log.Error(reason);
+        return ExitCodes.NoWindow;
+    }
+
+    private static DisplayScale MeasureWindow() =>
+        new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>The window's size, and its position where the system lets a window know and choose it.</summary>
+    private static WindowSettings ReadWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowSettings
+        {
+            Width = Raylib.GetScreenWidth(),
+            Height = Raylib.GetScreenHeight(),
+            Position = PositionsAreReliable ? ((int)position.X, (int)position.Y) : null,
+        };
+    }
+
+    /// <summary>
+    /// Under Wayland (through XWayland) a window cannot place itself and is told made-up
+    /// positions; elsewhere the window library reads and sets the same corner.
+    /// </summary>
+    private static bool PositionsAreReliable =>
+        !OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Puts the window back where it was and in full screen if it was; returns the windowed size and position it has.</summary>
+    private static WindowSettings PlaceWindow(WindowSettings settings, bool restoreFullscreen, Log log)
+    {
+        if (settings.Position is { } position && PositionsAreReliable)
+        {
+            var monitors = new List<WindowPlacement.Area>();
+            for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                monitors.Add(new WindowPlacement.Area((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+            if (WindowPlacement.IsReachable(position, settings.Width, monitors)) Raylib.SetWindowPosition(position.X, position.Y);
+            else log.Info($"the remembered window position {position.X},{position.Y} is on no monitor now; left to the system");
+        }
+        var windowed = ReadWindowed();
+        if (restoreFullscreen && settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return windowed;
+    }
+
+    private static void RememberWindow(GameSession session, WindowSettings before, WindowSettings windowed, bool rememberSize)
+    {
+        var after = before with
+        {
+            Width = rememberSize ? windowed.Width : before.Width,
+            Height = rememberSize ? windowed.Height : before.Height,
+            Position = windowed.Position ?? before.Position,
+            Fullscreen = IsFullscreen(),
+            UiScale = session.World.Ui.InterfaceScale,
+        };
+        after = after.Clamped();
+        if (after != before || !session.DataFolder.FileExists(WindowSettings.FileName)) after.Save(session.DataFolder, session.World.Log);
+    }
+
+    /// <summary>Ctrl + = (or +) a step larger, Ctrl + - a step smaller, Ctrl + 0 back to 100 %.</summary>
+    private static void ChangeInterfaceScale(World world)
+    {
+        if (!Raylib.IsKeyDown(KeyboardKey.LeftControl) && !Raylib.IsKeyDown(KeyboardKey.RightControl)) return;
+        float scale = world.Ui.InterfaceScale;
+        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
+        else if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
+        else if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
+        if (scale == world.Ui.InterfaceScale) return;
+        world.Ui.InterfaceScale = scale;
+        world.Log.Info($"interface scale {UiScaleSteps.Percent(scale)}");
     }
 }

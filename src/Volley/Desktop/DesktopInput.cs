@@ -25,10 +25,9 @@ internal sealed class DesktopInput
     private float _pinchSpread;
     private Vector2 _lastPosition = new(float.NaN);
 
-    public void Poll(InputService input, int screenHeight)
+    public void Poll(InputService input, DisplayScale display)
     {
-        var raw = Raylib.GetMousePosition();
-        var position = new Vector2(raw.X, screenHeight - raw.Y);
+        var position = display.ToPixels(Raylib.GetMousePosition());
 
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
         bool right = Raylib.IsMouseButtonDown(MouseButton.Right);

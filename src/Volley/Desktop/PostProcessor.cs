@@ -62,6 +62,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     {
         var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
+        PixelSpace.Use(); // the window's size is in pixels
         // Pixel for pixel, the picture is copied without blending neighbours, which the software
         // renderer does at a fraction of the cost; the glow, a quarter of the size, keeps them blended.
         bool sameSize = windowWidth == _scene.Texture.Width && windowHeight == _scene.Texture.Height;
@@ -92,6 +93,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
+        PixelSpace.Use();
         stats.PostPasses++;
 
         var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);

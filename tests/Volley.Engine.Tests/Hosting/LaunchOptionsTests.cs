@@ -43,6 +43,8 @@ public class LaunchOptionsTests
     [InlineData("--log file.txt", "--log takes '-'")]
     [InlineData("--window 1600", "--window needs a size")]
     [InlineData("--window 100x100", "--window needs a size")]
+    [InlineData("--window 639x360", "--window needs a size")]  // below the window's minimum size
+    [InlineData("--window 640x359", "--window needs a size")]
     [InlineData("--window 1600x-900", "--window needs a size")]
     [InlineData("--headless --window 1600x900", "--window needs the window")]
     [InlineData("--write-icon", "--write-icon needs a PNG file name")]

@@ -125,4 +125,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(Path.GetFullPath(_temp.PathOf("given")), DataFolder.Resolve(_temp.PathOf("given")).Path);
         Assert.EndsWith(Path.DirectorySeparatorChar + "volley", DataFolder.Resolve(null).Path);
     }
+
+    [Theory]
+    [InlineData("Windows", "/ignored", @"C:\Users\Ann\AppData\Roaming|Volley")]
+    [InlineData("MacOS", "/ignored", "/Users/ann|Library|Application Support|Volley")]
+    [InlineData("Linux", "/data/xdg", "/data/xdg|volley")]
+    [InlineData("Linux", "", "/home/ann|.local|share|volley")]
+    [InlineData("Linux", "relative/xdg", "/home/ann|.local|share|volley")] // the XDG rules ignore a relative path
+    public void Each_system_keeps_the_data_folder_in_its_own_place(string systemName, string xdg, string expected)
+    {
+        var system = Enum.Parse<DesktopSystem>(systemName);
+        string home = system switch { DesktopSystem.Windows => @"C:\Users\Ann", DesktopSystem.MacOS => "/Users/ann", _ => "/home/ann" };
+        string Folder(Environment.SpecialFolder folder) => folder switch
+        {
+            Environment.SpecialFolder.ApplicationData => @"C:\Users\Ann\AppData\Roaming",
+            Environment.SpecialFolder.UserProfile => home,
+            _ => throw new ArgumentException($"not asked for: {folder}"),
+        };
+        string? Variable(string name) => name == "XDG_DATA_HOME" ? xdg : null;
+
+        Assert.Equal(Path.Combine(expected.Split('|')), DataFolder.DefaultPath(system, Variable, Folder));
+    }
 }

@@ -47,4 +47,57 @@ public class CanvasScalingTests
         scene.World.Screen.Resize(2560, 1440);
         Assert.Equal(new ScreenRect(1080, 620, 400, 200), centre.ScreenRect);
     }
+
+    [Fact]
+    public void The_interface_scale_enlarges_every_widget_and_keeps_corner_widgets_in_their_corners()
+    {
+        using var scene = new UiScene();
+        var canvas = scene.Canvas();
+        canvas.MinimumSize = new Vector2(640, 360);
+        var corner = scene.Rect("TopRight", canvas, 0, 0, 100, 50);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = new Vector2(-10, -10);
+        scene.Step();
+
+        scene.World.Ui.InterfaceScale = 1.5f;
+
+        Assert.Equal(new ScreenRect(1280 - 15 - 150, 720 - 15 - 75, 150, 75), corner.ScreenRect);
+        Assert.Equal(1.5f, canvas.ScaleFactor, 3);
+        Assert.Equal(new Vector2(1280f / 1.5f, 720f / 1.5f), canvas.Size);
+    }
+
+    [Theory]
+    // given → snapped, one step larger, one step smaller
+    [InlineData(1f, 1f, 1.25f, 0.75f)]
+    [InlineData(2f, 2f, 2f, 1.75f)]
+    [InlineData(0.75f, 0.75f, 1f, 0.75f)]
+    [InlineData(1.1f, 1f, 1.25f, 0.75f)]      // between steps: the nearest
+    [InlineData(1.125f, 1.25f, 1.5f, 1f)]     // halfway: upward
+    [InlineData(9f, 2f, 2f, 1.75f)]
+    [InlineData(0.1f, 0.75f, 1f, 0.75f)]
+    [InlineData(float.NaN, 1f, 1.25f, 0.75f)]
+    public void Interface_scales_go_in_steps_of_a_quarter_from_75_to_200_percent(float given, float snapped, float larger, float smaller)
+    {
+        Assert.Equal(snapped, UiScaleSteps.Snap(given));
+        Assert.Equal(larger, UiScaleSteps.Larger(given));
+        Assert.Equal(smaller, UiScaleSteps.Smaller(given));
+    }
+
+    [Theory]
+    // interface scale, the canvas's minimum size (0: the reference) → pixels per canvas unit at 1280 × 720
+    [InlineData(2f, 640f, 360f, 2f)]
+    [InlineData(2f, 960f, 540f, 1.3333334f)]  // enlarged only until the canvas is as small as its widgets allow
+    [InlineData(1.5f, 0f, 0f, 1f)]            // laid out edge to edge for the reference: no room to enlarge
+    [InlineData(0.75f, 0f, 0f, 0.75f)]        // smaller always fits
+    public void A_larger_interface_leaves_each_canvas_the_room_its_widgets_need(float interfaceScale, float minimumWidth, float minimumHeight, float expected)
+    {
+        using var scene = new UiScene();
+        var canvas = scene.Canvas();
+        if (minimumWidth > 0f) canvas.MinimumSize = new Vector2(minimumWidth, minimumHeight);
+        var rect = scene.Rect("Panel", canvas, 0, 0, 100, 50);
+        scene.World.Ui.InterfaceScale = interfaceScale;
+
+        Assert.Equal(100 * expected, rect.ScreenRect.Width, 3);
+        Assert.Equal(expected, canvas.ScaleFactor, 5);
+    }
 }
