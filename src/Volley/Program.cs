@@ -48,6 +48,9 @@ public static class Program
             if (session is null)
             {
                 Console.Error.WriteLine($"volley: {error}");
+                // Started from a menu there is no terminal to read: the window says it too.
+                if (exitCode == ExitCodes.DataFolderInUse && !options.Headless)
+                    NoticeWindow.Show("Volley is already running", error[..1].ToUpperInvariant() + error[1..] + ".", options.Seconds, options.ScreenshotFile, new Volley.Engine.Logging.Log());
                 return exitCode;
             }
             return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);

@@ -121,4 +121,20 @@ public class WindowTests
         Assert.True(WindowSettings.TryParse(File.ReadAllText(data.File("window.json")), out var after, out var error), error);
         Assert.Equal((800, 450, true), (after.Width, after.Height, after.Fullscreen));
     }
+
+    [WindowFact]
+    public void A_second_game_on_a_folder_in_use_says_so_in_a_window_too()
+    {
+        using var data = new TempFolder();
+        string shot = data.File("notice.png");
+        using var held = Volley.Engine.Storage.DataFolderLock.TryTake(new Volley.Engine.Storage.DataFolder(data.Path), out _, out _);
+
+        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--seconds", "1", "--data-dir", data.Path);
+
+        Assert.Equal(5, result.ExitCode);
+        Assert.Contains("is in use by another Volley", result.Error);
+        Assert.True(File.Exists(shot), "the notice window took no screenshot");
+        using var picture = Picture.Load(shot);
+        Assert.True(picture.DistinctColours(quantum: 1) > 4, "the notice window is blank");
+    }
 }
