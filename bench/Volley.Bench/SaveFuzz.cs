@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Volley.Engine.Core;
 using Volley.Engine.Logging;
 using Volley.Engine.Storage;
 using Volley.Game.Progress;
@@ -32,6 +33,9 @@ public sealed class SaveFuzz : IBenchmark
         string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         var folder = new DataFolder(Path.Combine(root, "volley-fuzz-" + Guid.NewGuid().ToString("N")));
         var random = new Random(20261224);
+        // The saved values are a world's: this thread's world for the played saves, and a world
+        // of its own for each file, on the thread that reads it.
+        var world = new World(dataFolder: folder);
         var (previous, played) = PlayedSaves(folder);
         var tally = new Tally();
         var clock = Stopwatch.StartNew();
@@ -46,9 +50,9 @@ public sealed class SaveFuzz : IBenchmark
         }
         finally
         {
-            SavedValues.ResetToDefaults();
             if (Directory.Exists(folder.Path)) Directory.Delete(folder.Path, recursive: true);
         }
+        GC.KeepAlive(world);
 
         output.WriteLine($"{files} files in {clock.Elapsed.TotalSeconds:F1} s ({clock.Elapsed.TotalMilliseconds / files:F2} ms a file, load + save + load)");
         output.WriteLine($"crashes {tally.Crashes}, hangs {tally.Hangs}, readable keys lost {tally.KeysLost} (of {tally.KeysReadable} readable), files set aside {tally.SetAside}, values read as their default {tally.Defaulted}");
@@ -94,9 +98,9 @@ public sealed class SaveFuzz : IBenchmark
         {
             var log = new Log();
             log.AddSink(lines);
+            _ = new World(dataFolder: folder); // at work on this thread from here on
             var store = new KeyValueStore(folder, log);
             var lost = LostKeys(store, readable);
-            SavedValues.ResetToDefaults();
             SaveGame.Load(store);
             SaveGame.Save(store);
             var reopened = new KeyValueStore(folder, log);

@@ -29,7 +29,6 @@ public static class BattleCamera
         camera.FieldOfView = CameraControls.MaxFieldOfView;
         var controls = cameraObject.AddComponent<CameraControls>();
         controls._Camera = camera;
-        if (hub.Exists()) hub._CameraControls = controls;
         return controls;
     }
 }

@@ -3,6 +3,7 @@ using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Menus;
 using Volley.Game.Modes;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Battle;
 
@@ -30,19 +31,16 @@ public sealed class BattleHub
         var modes = hubObject.AddComponent<ModeManager>();
         var sounds = hubObject.AddComponent<AudioManager>();
         effects.FillSounds(sounds);
-        hub._ModeManager = modes;
-        hub._AudioManager = sounds;
         hub._BloodParticle = effects.Blood;
         hub._BombParticle = effects.BombBlast;
         var pause = hubObject.AddComponent<PauseController>();
-        hub._PauseController = pause;
 
         var ally = Side<BattleCommands>(world, "Ally", direct: 1);
         var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: -1);
         ally._Enemy = enemy;
         enemy._Enemy = ally;
-        hub._Ally = ally;
-        hub._Enemy = enemy;
+        GameController.RegisterSide(world, Faction.Ally, ally);
+        GameController.RegisterSide(world, Faction.Enemy, enemy);
         return new BattleHub { Object = hubObject, Hub = hub, Modes = modes, Ally = ally, Enemy = enemy, Pause = pause, Effects = effects };
     }
 

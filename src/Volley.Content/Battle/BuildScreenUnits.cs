@@ -60,7 +60,6 @@ public static class BuildScreenUnits
             var hub = host.GetComponent<GameController>() ?? world.FindObjectOfType<GameController>();
             if (hub.Exists())
             {
-                hub._BuildingController = builder;
                 hub._ButtonConditionalFormating = states;
                 money ??= hub.MoneyManager;
             }

@@ -43,8 +43,6 @@ public static class FadeScreen
     {
         Build(world);
         var scenes = host.AddComponent<ScenesController>();
-        var hub = host.GetComponent<GameController>() ?? world.FindObjectOfType<GameController>();
-        if (hub.Exists()) hub._ScenesController = scenes;
         return scenes;
     }
 }

@@ -47,8 +47,6 @@ public static class InfoScreens
         canvas.SortOrder = SortOrder;
         BuildCard(world, canvas.Transform, info);
         BuildHelp(world, canvas.Transform, info);
-        var hub = host.GetComponent<GameController>() ?? world.FindObjectOfType<GameController>();
-        if (hub.Exists()) hub._InfoController = info;
         return info;
     }
 

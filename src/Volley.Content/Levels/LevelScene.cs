@@ -59,12 +59,10 @@ public static class LevelScene
         level._LevelMoneyBudget = design.Budget;
         level._LevelMoneyBudgetChapter2 = design.BudgetChapter2;
         level._PlayerFactionColor = design.PlayerColor;
-        hub._LevelSetup = level;
-        hub._MoneyManager = hubObject.AddComponent<MoneyManager>();
+        var money = hubObject.AddComponent<MoneyManager>();
         var formation = hubObject.AddComponent<BuildEnemyFormation>();
         formation._BritishArmy = british;
         formation._ContinentalArmy = continental;
-        hub._BuildEnemyFormation = formation;
 
         var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
         camera.GameObject.AddComponent<BloomEffect>();
@@ -76,7 +74,7 @@ public static class LevelScene
         var build = BuildScreen.Build(world, modes);
         BuildGrid.Build(world, modes, GridOrigin, GridRows, GridColumns, GridSpacing);
         var played = SavedValues._SetArmy is { } chosen && chosen._Name == continental._Name ? continental : british;
-        BuildScreenUnits.Build(world, build, hubObject, played, hub._MoneyManager);
+        BuildScreenUnits.Build(world, build, hubObject, played, money);
         // A help page for each phase in the top right corner of its screen.
         var topRight = new Vector2(1f, 1f);
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));

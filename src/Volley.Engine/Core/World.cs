@@ -50,9 +50,22 @@ public sealed class World
     private int _buildDepth;
     private bool _anyDestroyed;
 
+    // The engine's one pointer to the world at work: each thread runs its own (every test and
+    // simulated game drives a world on a thread of its own), and a thread that drives two in turn
+    // points at whichever is building, waking components or running a frame.
+    [ThreadStatic] private static World? t_current;
+
+    /// <summary>
+    /// The world whose code runs now on this thread: the last one to run a frame, build or wake a
+    /// component, or be made. Game code that has no world of its own at hand (the hub's static
+    /// lookup) reaches the scene's services through it.
+    /// </summary>
+    public static World? Current => t_current;
+
     /// <summary>A world with its seed, screen and data folder; without a data folder it makes a temporary one of its own (<see cref="OwnsDataFolder"/>).</summary>
     public World(int? seed = null, int screenWidth = 1280, int screenHeight = 720, DataFolder? dataFolder = null)
     {
+        t_current = this;
         Log = new Log();
         Log.SetClock(() => Time.UnscaledNow);
         Random = new GameRandom(seed);
@@ -74,6 +87,9 @@ public sealed class World
     }
 
     public UiSystem Ui { get; }
+
+    /// <summary>The scene's managers and the session's values (see <see cref="WorldServices"/>).</summary>
+    public WorldServices Services { get; } = new();
 
     public PhysicsWorld Physics { get; }
 
@@ -160,6 +176,7 @@ public sealed class World
     /// </summary>
     public void Build(Action build)
     {
+        t_current = this;
         _buildDepth++;
         try
         {
@@ -345,6 +362,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds (see the order above).</summary>
     public void Frame(float unscaledDelta)
     {
+        t_current = this;
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDeltaTime);
 
@@ -535,6 +553,7 @@ public sealed class World
         _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
         _parked.Clear();
         Compact();
+        Services.ClearScene();
         RenderSettings = new RenderSettings();
     }
 
@@ -576,6 +595,7 @@ public sealed class World
     {
         if (c.Awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         c.Awoken = true;
+        t_current = this;
         try { c.Awake(); }
         catch (Exception e) { Report(c, nameof(Component.Awake), e); }
         _awaitingStart.Add(c);

@@ -10,6 +10,9 @@ namespace Volley.Game.Audio;
 /// </summary>
 public class AudioManager : Component
 {
+    /// <summary>The scene's one AudioManager: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     public Template? _HitBulletAndDyingScream;
     public Template? _Pop;
     public Template? _FallBodyOnTheGrass;

@@ -8,6 +8,8 @@ using Volley.Game.Progress;
 using Volley.Game.Sandbox;
 using Volley.Game.Services;
 
+using static Volley.Game.GlobalEnums;
+
 namespace Volley.Game.Battle;
 
 /// <summary>
@@ -18,28 +20,11 @@ namespace Volley.Game.Battle;
 /// </summary>
 public class GameController : Component
 {
-    // The hub belongs to the game as a whole, but every test and simulated game drives its own
-    // world on its own thread, so each thread knows its own hub.
-    [ThreadStatic] private static GameController? t_current;
+    /// <summary>The live hub of the scene at work (<see cref="World.Current"/>); null when the scene has none.</summary>
+    public static GameController? _I => World.Current?.Services.Get<GameController>();
 
-    /// <summary>The live hub of the current scene: set when a hub is created, never cleared (a destroyed one fails <c>Exists()</c>).</summary>
-    public static GameController? _I => t_current;
-
-    internal ModeManager? _ModeManager;
-    internal FactionController? _Ally;
-    internal FactionController? _Enemy;
-    internal BuildingController? _BuildingController;
-    internal LevelSetup? _LevelSetup;
-    internal MoneyManager? _MoneyManager;
-    internal ScenesController? _ScenesController;
-    internal CameraControls? _CameraControls;
-    internal InfoController? _InfoController;
-    internal BuildEnemyFormation? _BuildEnemyFormation;
-    internal PauseController? _PauseController;
-    internal TutorialController? _TutorialController;
-    internal AdManager? _AdManager;
-    internal ButtonConditionalFormating[] _ButtonConditionalFormating = [];
-    internal SandboxController? _SandboxController;
+    /// <summary>The unit buttons' states, in button order, then the delete tool's; set by the build screen.</summary>
+    public ButtonConditionalFormating[] _ButtonConditionalFormating = [];
 
     /// <summary>The build-phase unit button that shows its highlight; 100 while the delete tool is chosen, which highlights none.</summary>
     public int _SelectedUnitButton;
@@ -67,29 +52,33 @@ public class GameController : Component
     /// <summary>The layers that the first-person musket's ray hits.</summary>
     public int _FpsHittingLayermask = Volley.Engine.Physics.LayerMask.All;
 
-    public ModeManager? ModeManager => _ModeManager;
-    public FactionController? Ally => _Ally;
-    public FactionController? Enemy => _Enemy;
-    public BuildingController? BuildingController => _BuildingController;
-    public LevelSetup? LevelSetup => _LevelSetup;
-    public MoneyManager? MoneyManager => _MoneyManager;
-    public ScenesController? ScenesController => _ScenesController;
-    public CameraControls? CameraControls => _CameraControls;
-    public InfoController? InfoController => _InfoController;
-    public BuildEnemyFormation? BuildEnemyFormation => _BuildEnemyFormation;
-    public PauseController? PauseController => _PauseController;
-    public TutorialController? TutorialController => _TutorialController;
-    public AdManager? AdManager => _AdManager;
+    // The scene's managers register themselves when they wake; the hub only knows where to look.
+    public ModeManager? ModeManager => Services.Get<ModeManager>();
+    public FactionController? Ally => Services.Get<FactionController>(nameof(Faction.Ally));
+    public FactionController? Enemy => Services.Get<FactionController>(nameof(Faction.Enemy));
+    public BuildingController? BuildingController => Services.Get<BuildingController>();
+    public LevelSetup? LevelSetup => Services.Get<LevelSetup>();
+    public MoneyManager? MoneyManager => Services.Get<MoneyManager>();
+    public ScenesController? ScenesController => Services.Get<ScenesController>();
+    public CameraControls? CameraControls => Services.Get<CameraControls>();
+    public InfoController? InfoController => Services.Get<InfoController>();
+    public BuildEnemyFormation? BuildEnemyFormation => Services.Get<BuildEnemyFormation>();
+    public PauseController? PauseController => Services.Get<PauseController>();
+    public TutorialController? TutorialController => Services.Get<TutorialController>();
+    public AdManager? AdManager => Services.Get<AdManager>();
     public ButtonConditionalFormating[] ButtonConditionalFormating => _ButtonConditionalFormating;
-    public SandboxController? SandboxController => _SandboxController;
-    public AudioManager? AudioManager => _AudioManager;
+    public SandboxController? SandboxController => Services.Get<SandboxController>();
+    public AudioManager? AudioManager => Services.Get<AudioManager>();
+
+    private WorldServices Services => World.Services;
+
+    /// <summary>Makes <paramref name="side"/> the scene's side of <paramref name="faction"/>, where the hub and every unit find it.</summary>
+    public static void RegisterSide(World world, Faction faction, FactionController side) => world.Services.Register(side, faction.ToString());
 
     protected override void Awake()
     {
-        t_current = this;
+        World.Services.Register(this);
         _GameEnded = false;
-        _AdManager = World.FindObjectOfType<AdManager>();
-        _LevelSetup = World.FindObjectOfType<LevelSetup>();
     }
 
     protected override void Start()
@@ -103,7 +92,7 @@ public class GameController : Component
     /// <summary>Offers a rewarded advertisement; without an ads facade (and on the desktop) nothing happens.</summary>
     public void PlayRewardedAd()
     {
-        if (!_AdManager.Exists()) return;
+        if (!AdManager.Exists()) return;
         // The advertising service comes with the ads facade.
     }
 }

@@ -17,11 +17,8 @@ namespace Volley.Game.Build;
 /// </summary>
 public class BuildArray : Component
 {
-    // Every test and simulated game drives its own world on its own thread, so each thread knows its own grid.
-    [ThreadStatic] private static BuildArray? t_current;
-
-    /// <summary>The grid of the current scene, set when the grid is created.</summary>
-    public static BuildArray? _I => t_current;
+    /// <summary>The grid of the current scene (registered when the grid wakes), from the services of the world at work.</summary>
+    public static BuildArray? _I => World.Current?.Services.Get<BuildArray>();
 
     /// <summary>Number of rows (along x).</summary>
     public int _ArrayWidth = 5;
@@ -37,14 +34,14 @@ public class BuildArray : Component
     /// <summary>Row → the row's slots by column. A slot that has gone (a unit stands there) is empty or fails <c>Exists()</c>.</summary>
     public readonly Dictionary<int, BuildSlot?[]> _BuildSlotsGrid = new();
 
-    protected override void Awake() => t_current = this;
+    protected override void Awake() => World.Services.Register(this);
 
     protected override void Start() => CreateBuildArray();
 
     /// <summary>Lays out the whole grid of slots.</summary>
     public void CreateBuildArray()
     {
-        t_current = this;
+        World.Services.Register(this);
         // The marker's own look only shows the designer where the grid begins.
         var placeholder = GetComponent<MeshRenderer>();
         if (placeholder is not null) Destroy(placeholder);

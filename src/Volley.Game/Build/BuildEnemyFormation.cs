@@ -14,6 +14,9 @@ namespace Volley.Game.Build;
 /// </summary>
 public class BuildEnemyFormation : Component
 {
+    /// <summary>The scene's one BuildEnemyFormation: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>Seconds after the start at which the formation is rebuilt; the designer's units register at 0.01 s.</summary>
     public const float RebuildDelay = 0.04f;
 

@@ -23,11 +23,8 @@ public class BuildingController : Component
 
     public const int ButtonCount = 6;
 
-    // Every test and simulated game drives its own world on its own thread, so each thread knows its own controller.
-    [ThreadStatic] private static BuildingController? t_instance;
-
-    /// <summary>The scene's single controller (none once it is gone).</summary>
-    public static BuildingController? Instance => t_instance.Exists() ? t_instance : null;
+    /// <summary>The scene's single controller (none once it is gone), from the services of the world at work.</summary>
+    public static BuildingController? Instance => World.Current?.Services.Get<BuildingController>();
 
     /// <summary>The player's army: the one chosen in the menu, or the scene's own when none was.</summary>
     public Army? _Army;
@@ -49,14 +46,14 @@ public class BuildingController : Component
 
     protected override void Awake()
     {
-        var first = Instance;
-        if (first is not null && first != this && first.World == World)
+        var first = World.Services.Get<BuildingController>();
+        if (first is not null && first != this)
         {
-            // One controller per scene: a second one steps aside. (A controller of another world is a finished game.)
+            // One controller per scene: a second one steps aside.
             Destroy(this);
             return;
         }
-        t_instance = this;
+        World.Services.Register(this);
         if (SavedValues._SetArmy is not null) _Army = SavedValues._SetArmy;
         if (_Army is not null && _Army._AllRanks.Count > 0) _ActivRank = _Army._AllRanks[0];
         Invoke(nameof(LoadIcons), LoadIconsDelay);

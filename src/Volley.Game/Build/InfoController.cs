@@ -13,6 +13,9 @@ namespace Volley.Game.Build;
 /// </summary>
 public class InfoController : Component
 {
+    /// <summary>The scene's one InfoController: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>The unit card.</summary>
     public GameObject? _Lightbox;
     public UiText? _RanksName;

@@ -14,6 +14,9 @@ namespace Volley.Game.Build;
 /// </summary>
 public class LevelSetup : Component
 {
+    /// <summary>The scene's one LevelSetup: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>Extra damage of every enemy shot per step of the difficulty setting.</summary>
     public const int DamagePerDifficultyStep = 25;
 

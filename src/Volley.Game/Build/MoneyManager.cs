@@ -12,6 +12,9 @@ namespace Volley.Game.Build;
 /// </summary>
 public class MoneyManager : Component
 {
+    /// <summary>The scene's one MoneyManager: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     public UiText? _MoneyText;
 
     public int _Money;

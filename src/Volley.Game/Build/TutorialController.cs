@@ -9,6 +9,9 @@ namespace Volley.Game.Build;
 /// </summary>
 public class TutorialController : Component
 {
+    /// <summary>The scene's one TutorialController: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>The step reported last; −1 before any.</summary>
     public int LastReportedIndex { get; private set; } = -1;
 

@@ -17,6 +17,9 @@ namespace Volley.Game.Cameras;
 /// </summary>
 public class CameraControls : Component
 {
+    /// <summary>The scene's one CameraControls: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     public const float MinFieldOfView = 8f;
     public const float MaxFieldOfView = 30f;
 
@@ -147,7 +150,7 @@ public class CameraControls : Component
             return;
         }
 
-        bool sandbox = hub?._ModeManager is { } modes && modes.Exists() && modes._Sandbox;
+        bool sandbox = hub?.ModeManager is { } modes && modes.Exists() && modes._Sandbox;
         ReturnToPose(camera, sandbox, dt);
 
         if (touches == 2) Pinch(camera, hub);
@@ -172,7 +175,7 @@ public class CameraControls : Component
         }
         // A sandbox camera that has come down too low backs away along its view until it is high enough.
         var hub = GameController._I;
-        if (hub.Exists() && hub._SandboxController.Exists())
+        if (hub.Exists() && hub.SandboxController.Exists())
             Transform.Translate(new Vector3(0f, 0f, -10f * MathF.Max(0f, Time.DeltaTime)), Space.Self);
     }
 
@@ -190,7 +193,7 @@ public class CameraControls : Component
         }
         else if (touches == 0)
         {
-            if (hub._BuildPressTimer >= PlacementPressTime && !hub._CameraControll && !hub._SandboxController.Exists())
+            if (hub._BuildPressTimer >= PlacementPressTime && !hub._CameraControll && !hub.SandboxController.Exists())
                 hub._CameraControll = true;
             hub._BuildPressTimer = 0f;
         }
@@ -360,6 +363,6 @@ public class CameraControls : Component
 
     private static void ReportTutorial(GameController? hub, int step)
     {
-        if (hub?._TutorialController is { } tutorial && tutorial.Exists()) tutorial.CheckTutorialIndex(step);
+        if (hub?.TutorialController is { } tutorial && tutorial.Exists()) tutorial.CheckTutorialIndex(step);
     }
 }

@@ -10,6 +10,9 @@ namespace Volley.Game.Menus;
 /// </summary>
 public class PauseController : Component
 {
+    /// <summary>The scene's one PauseController: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     public GameObject? _BuildCanvas;
     public GameObject? _RTSCanvas;
     public GameObject? _FPSCanvas;

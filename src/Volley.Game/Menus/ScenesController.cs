@@ -15,6 +15,9 @@ namespace Volley.Game.Menus;
 /// </summary>
 public class ScenesController : Component
 {
+    /// <summary>The scene's one ScenesController: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     public const string FadeTag = "UIfade";
     public const string MenuScene = "Scene_Menu";
     public const string RateGameScene = "Scene_RateGame";

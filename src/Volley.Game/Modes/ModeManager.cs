@@ -70,6 +70,7 @@ public class ModeManager : Component
 
     protected override void Awake()
     {
+        World.Services.Register(this);
         // The level setup writes the level's own colour over this when its scene starts.
         _PlayerFactionColor = FactionColor.Red;
         if (!_Sandbox && !_BuildArrayCreator.Exists()) _BuildArrayCreator = World.FindObjectOfType<BuildArray>();

@@ -1,3 +1,4 @@
+using Volley.Engine.Core;
 using Volley.Game.Battle;
 
 namespace Volley.Game.Progress;
@@ -8,12 +9,11 @@ namespace Volley.Game.Progress;
 /// side and army, the menu to open, the sandbox file to load). <see cref="SaveGame"/> copies the
 /// stored ones to and from the key-value store; everything else reads and writes them here.
 ///
-/// Each thread has its own set, because each test and each simulated game runs on a thread of
-/// its own. The set is made on a thread's first use from the defaults in
-/// <see cref="SavedValuesState"/>: a [ThreadStatic] field's initialiser runs on the first thread
-/// only, so a value kept in such a field would read 0 or null instead of its default (quality 1,
-/// unit levels 1, ...) on every other thread. Holding the whole set in one lazily made object
-/// keeps the defaults in one place and makes <see cref="ResetToDefaults"/> a single new object.
+/// They belong to the session, not to the process: each world (the game's, and each test's or
+/// simulated game's) keeps its own set among its services, made on first use from the defaults
+/// in <see cref="SavedValuesState"/>, so two games on one thread never share them and a new
+/// host starts from a game that has just begun. The static names below reach the set of the
+/// world at work (<see cref="World.Current"/>).
 /// </summary>
 public static class SavedValues
 {
@@ -23,12 +23,14 @@ public static class SavedValues
     /// <summary>Unit types of each nation, private to cannon.</summary>
     public const int UnitTypeCount = 8;
 
-    [ThreadStatic] private static SavedValuesState? t_state;
+    private static SavedValuesState State => Of(World.Current ?? throw new InvalidOperationException("the saved values belong to a world, and none runs on this thread"));
 
-    private static SavedValuesState State => t_state ??= new SavedValuesState();
+    /// <summary>The world's set of saved values.</summary>
+    internal static SavedValuesState Of(World world) => world.Services.Session(static () => new SavedValuesState());
 
-    /// <summary>Back to the values of a game that has just started, as a test's fresh world needs.</summary>
-    public static void ResetToDefaults() => t_state = new SavedValuesState();
+    /// <summary>Back to the values of a game that has just started (a save reset by the player, a benchmark's next round).</summary>
+    public static void ResetToDefaults() =>
+        (World.Current ?? throw new InvalidOperationException("the saved values belong to a world, and none runs on this thread")).Services.SetSession(new SavedValuesState());
 
     /// <summary>Graphics quality level, 0 to 4; the options cycle it and apply it.</summary>
     public static int _QualityLevel

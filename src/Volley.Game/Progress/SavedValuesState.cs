@@ -3,7 +3,7 @@ using Volley.Game.Battle;
 namespace Volley.Game.Progress;
 
 /// <summary>
-/// One thread's set of the values behind <see cref="SavedValues"/>. The initialisers below are
+/// One session's set of the values behind <see cref="SavedValues"/>. The initialisers below are
 /// the game's static defaults, written once: a fresh set is a game that has just started, so a
 /// reset cannot forget a field, and every list and array is a new one that no earlier game
 /// could have changed.

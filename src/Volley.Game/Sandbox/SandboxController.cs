@@ -6,6 +6,9 @@ namespace Volley.Game.Sandbox;
 /// <summary>The sandbox editor. The hub names it; editing and the scenario files come with the sandbox.</summary>
 public class SandboxController : Component
 {
+    /// <summary>The scene's one SandboxController: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>The tool in the player's hand; none once the battle runs.</summary>
     public EditMode _ActualEditMode = EditMode.None;
 

@@ -9,6 +9,9 @@ namespace Volley.Game.Services;
 /// </summary>
 public class AdManager : Component
 {
+    /// <summary>The scene's one AdManager: others find it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     /// <summary>Interstitial advertisements asked for in this scene.</summary>
     public int InterstitialsAsked { get; private set; }
 

@@ -17,7 +17,6 @@ internal static class CommandsScene
     {
         TutorialController tutorial = null!;
         battle.Host.Build(_ => tutorial = battle.Hub.GameObject.AddComponent<TutorialController>());
-        battle.Hub._TutorialController = tutorial;
         return tutorial;
     }
 

@@ -32,7 +32,6 @@ internal sealed class OutcomeScene : IDisposable
     /// <param name="level">The level's number in its chapter, or 0 for a battle without a level.</param>
     public OutcomeScene(int allies = 1, int enemies = 1, bool sandbox = false, int level = 1, GameMode mode = GameMode.Strategy)
     {
-        SavedValues.ResetToDefaults();
         Battle = new BattleFixture(mode);
         WinLossChecker checker = null!;
         LevelSetup? setup = null;
@@ -46,12 +45,10 @@ internal sealed class OutcomeScene : IDisposable
             music = hubObject.AddComponent<MusicManager>();
             music._VictorySound = Battle.Effects.Drum;
             music._DefeatSound = Battle.Effects.March;
-            Battle.Hub._AdManager = ads;
             if (level > 0)
             {
                 setup = hubObject.AddComponent<LevelSetup>();
                 setup._NumberOfLevel = level;
-                Battle.Hub._LevelSetup = setup;
             }
             Battle.Modes._Sandbox = sandbox;
         });
@@ -95,6 +92,5 @@ internal sealed class OutcomeScene : IDisposable
     public void Dispose()
     {
         Battle.Dispose();
-        SavedValues.ResetToDefaults();
     }
 }

@@ -79,7 +79,6 @@ public class OutcomeTests
             orders = world.CreateObject("Battle Canvas");
             var pause = scene.Battle.Hub.GameObject.AddComponent<Volley.Game.Menus.PauseController>();
             pause._RTSCanvas = orders;
-            scene.Battle.Hub._PauseController = pause;
         });
         scene.Fall(falls);
         scene.UntilCheck();

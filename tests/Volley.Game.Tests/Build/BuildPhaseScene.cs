@@ -30,14 +30,13 @@ internal sealed class BuildPhaseScene : IDisposable
 
     public BuildPhaseScene(int money = 250, int[]? equipped = null, int faction = 0, GameMode mode = GameMode.Building)
     {
-        SavedValues.ResetToDefaults();
+        Battle = new BattleFixture(mode);
         SavedValues._Faction = faction;
         SavedValues._IsTutorialEnded = 1;
         var list = faction == 1 ? SavedValues._UsSlotUnits : SavedValues._UkSlotUnits;
         list.Clear();
         list.AddRange(equipped ?? [1, 2, 3, 4, 5, 8]);
 
-        Battle = new BattleFixture(mode);
         var army = faction == 1 ? Battle.Continental : Battle.British;
         var cannon = army._AllRanks[(int)Rank.Cannon];
         cannon._SoldierTemplate = CountingCannon.Template(() => cannon);
@@ -56,9 +55,7 @@ internal sealed class BuildPhaseScene : IDisposable
 
             var hub = Battle.Hub;
             moneyManager = hub.GameObject.AddComponent<MoneyManager>();
-            hub._MoneyManager = moneyManager;
             tutorial = hub.GameObject.AddComponent<TutorialController>();
-            hub._TutorialController = tutorial;
             Volley.Content.Interface.InfoScreens.Build(world, hub.GameObject);
         });
         Grid = BuildGrid.Build(Battle.World, Battle.Modes, Origin, spacing: Spacing);
@@ -106,7 +103,6 @@ internal sealed class BuildPhaseScene : IDisposable
     public void Dispose()
     {
         Battle.Dispose();
-        SavedValues.ResetToDefaults();
     }
 
     /// <summary>The battle camera's part in the build phase: how long the single touch has lasted, and panning back on once all fingers are up.</summary>

@@ -24,7 +24,6 @@ public class LevelSetupTests : IDisposable
 
     public LevelSetupTests()
     {
-        SavedValues.ResetToDefaults();
         LevelSetup level = null!;
         MoneyManager money = null!;
         BuildEnemyFormation formation = null!;
@@ -44,9 +43,6 @@ public class LevelSetupTests : IDisposable
             text = world.CreateObject("Money", canvas.Transform).AddComponent<UiText>();
             money._MoneyText = text;
             button = world.CreateObject("UnitButton0", canvas.Transform).AddComponent<CountingButton>();
-            hub._LevelSetup = level;
-            hub._MoneyManager = money;
-            hub._BuildEnemyFormation = formation;
             hub._ButtonConditionalFormating = [button];
         });
         (_level, _money, _formation, _button, _moneyText) = (level, money, formation, button, text);
@@ -55,7 +51,6 @@ public class LevelSetupTests : IDisposable
     public void Dispose()
     {
         _battle.Dispose();
-        SavedValues.ResetToDefaults();
     }
 
     /// <summary>The designer's enemy private (of a type with damage 30 and health 100), rebuilt at the given multiplier and difficulty.</summary>

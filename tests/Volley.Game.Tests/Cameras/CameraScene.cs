@@ -41,9 +41,8 @@ internal sealed class CameraScene : IDisposable
             modes._GameMode = sandbox ? GameMode.Sandbox : GameMode.Strategy;
             modes.KeepModeAtStart = true;
             modes._Sandbox = sandbox;
-            hub._ModeManager = modes;
-            if (sandbox) hub._SandboxController = hubObject.AddComponent<SandboxController>();
-            if (tutorial) hub._TutorialController = steps = hubObject.AddComponent<TutorialController>();
+            if (sandbox) hubObject.AddComponent<SandboxController>();
+            if (tutorial) steps = hubObject.AddComponent<TutorialController>();
             controls = BattleCamera.Create(world, Start, new Vector3(60f, 0f, 0f), hub);
         });
         Hub = hub;

@@ -26,7 +26,6 @@ internal sealed class FlowScenes : IDisposable
 
     public FlowScenes(string first)
     {
-        SavedValues.ResetToDefaults();
         foreach (int level in new[] { 1, 5, 7, 26, 27 }) Host.Scenes.Register(ScenesController.LevelScenePrefix + level, world => Level(world, level));
         Host.Scenes.Register(Misbuilt, world => Level(world, 5));
         foreach (var name in new[] { ScenesController.MenuScene, ScenesController.RateGameScene, ScenesController.BarracksScene })
@@ -36,7 +35,7 @@ internal sealed class FlowScenes : IDisposable
         Host.Scenes.Register(Sandbox, world =>
         {
             var hub = Hub(world);
-            hub._SandboxController = hub.GameObject.AddComponent<SandboxController>();
+            hub.GameObject.AddComponent<SandboxController>();
             FadeScreen.AddSceneFlow(world, hub.GameObject);
         });
         Host.LoadScene(first);
@@ -80,13 +79,11 @@ internal sealed class FlowScenes : IDisposable
         var hubObject = world.CreateObject("GameController");
         var hub = hubObject.AddComponent<GameController>();
         var modes = hubObject.AddComponent<ModeManager>();
-        hub._ModeManager = modes;
         return hub;
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        SavedValues.ResetToDefaults();
     }
 }

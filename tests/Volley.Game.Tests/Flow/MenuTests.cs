@@ -16,27 +16,19 @@ public class MenuTests
     [InlineData(1, MenuScene.SkirmishName, "Scene_Skirmish")]
     public void The_menu_leads_into_the_furthest_opened_level_or_a_skirmish(int unlocked, string button, string loaded)
     {
-        SavedValues.ResetToDefaults();
-        try
+        using var host = new HeadlessHost();
+        SavedValues._LevelUnlockedUk = unlocked;
+        host.Install(new GameContent());
+        host.LoadScene(MenuScene.Name);
+        host.StepSeconds(1.2f);
+        if (button == MenuScene.CampaignName)
         {
-            SavedValues._LevelUnlockedUk = unlocked;
-            using var host = new HeadlessHost();
-            host.Install(new GameContent());
-            host.LoadScene(MenuScene.Name);
-            host.StepSeconds(1.2f);
-            if (button == MenuScene.CampaignName)
-            {
-                string label = host.World.Find(button)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
-                Assert.EndsWith(loaded["Scene_Level".Length..], label);
-            }
+            string label = host.World.Find(button)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
+            Assert.EndsWith(loaded["Scene_Level".Length..], label);
+        }
 
-            host.PressUi(button);
-            Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == loaded, 3f), $"still in {host.World.Scenes.ActiveSceneName}");
-        }
-        finally
-        {
-            SavedValues.ResetToDefaults();
-        }
+        host.PressUi(button);
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == loaded, 3f), $"still in {host.World.Scenes.ActiveSceneName}");
     }
 
     [Theory]

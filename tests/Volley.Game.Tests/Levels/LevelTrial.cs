@@ -26,17 +26,7 @@ internal static class LevelTrial
 
     public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
     {
-        // The saved values are the thread's: a trial starts from a new game and leaves none of
-        // its gold or progress to the next test run on this thread.
-        SavedValues.ResetToDefaults();
-        try
-        {
-            return Run(level, plan, order, seed, limit);
-        }
-        finally
-        {
-            SavedValues.ResetToDefaults();
-        }
+        return Run(level, plan, order, seed, limit);
     }
 
     private static Result Run(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed, float limit)

@@ -13,7 +13,6 @@ namespace Volley.Game.Tests.Modes;
 
 public class ModeManagerTests
 {
-    public ModeManagerTests() => SavedValues.ResetToDefaults();
 
     private sealed class CountingSandbox : SandboxController
     {
@@ -39,8 +38,8 @@ public class ModeManagerTests
     [InlineData(0, 0, true, GameMode.Strategy)]
     public void The_tutorial_wants_five_men_before_the_battle_starts(int allies, int tutorialEnded, bool sandbox, GameMode expected)
     {
-        SavedValues._IsTutorialEnded = tutorialEnded;
         using var battle = BuildPhase(allies, sandbox);
+        SavedValues._IsTutorialEnded = tutorialEnded;
         battle.Modes.StartBattle();
         Assert.Equal(expected, battle.Modes._GameMode);
         Assert.Equal(expected == GameMode.Strategy, battle.Host.Log.Contains("battle started"));
@@ -57,7 +56,6 @@ public class ModeManagerTests
             sandbox._NameOfSave = "Meadow";
             sandbox._ActualEditMode = EditMode.Move;
         });
-        battle.Hub._SandboxController = sandbox;
 
         battle.Modes.StartBattle();
         battle.Modes.StartBattle();
@@ -70,8 +68,8 @@ public class ModeManagerTests
     [Fact]
     public void The_start_swaps_the_screens_sets_the_enemy_thinking_and_clears_the_grid()
     {
-        SavedValues._IsTutorialEnded = 1;
         using var battle = BuildPhase(1);
+        SavedValues._IsTutorialEnded = 1;
         GameObject build = null!, orders = null!, grid = null!;
         battle.Host.Build(world =>
         {

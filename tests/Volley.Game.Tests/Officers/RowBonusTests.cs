@@ -88,30 +88,22 @@ public class RowBonusTests
     [Fact]
     public void An_enemy_officer_at_half_strength_gives_five_of_ten_and_dwindles_until_his_fall_takes_no_health()
     {
-        SavedValues.ResetToDefaults();
+        using var battle = new BattleFixture();
         SavedValues._DifficultyMultiplier = 0.5f;
-        try
-        {
-            using var battle = new BattleFixture();
-            var captain = OfficerRow.Officer(battle, Faction.Enemy, Rank.Captain, 0f, 2f, 10, 10);
-            var man = battle.Unit(Faction.Enemy, 0f, 0f);
-            battle.Unit(Faction.Ally, -FarAway);
-            battle.Settle();
-            Assert.Equal((55, 105, 5), (man._Damage, man._Health, captain._AddDamageToRow));
+        var captain = OfficerRow.Officer(battle, Faction.Enemy, Rank.Captain, 0f, 2f, 10, 10);
+        var man = battle.Unit(Faction.Enemy, 0f, 0f);
+        battle.Unit(Faction.Ally, -FarAway);
+        battle.Settle();
+        Assert.Equal((55, 105, 5), (man._Damage, man._Health, captain._AddDamageToRow));
 
-            battle.Host.Step(3);
-            Assert.Equal((0, 0), (captain._AddDamageToRow, captain._AddHealthToRow));
-            Assert.Equal((55, 105), (man._Damage, man._Health));
+        battle.Host.Step(3);
+        Assert.Equal((0, 0), (captain._AddDamageToRow, captain._AddHealthToRow));
+        Assert.Equal((55, 105), (man._Damage, man._Health));
 
-            // What he has left to take is nothing: the private keeps the five health, and only his
-            // damage goes back to his type's.
-            captain.TakeDamage(10_000, TypeOfDamage.Normal);
-            Assert.Equal((man._Rank!._Damage, 105, 105), (man._Damage, man._Health, man._MaxHealth));
-        }
-        finally
-        {
-            SavedValues.ResetToDefaults();
-        }
+        // What he has left to take is nothing: the private keeps the five health, and only his
+        // damage goes back to his type's.
+        captain.TakeDamage(10_000, TypeOfDamage.Normal);
+        Assert.Equal((man._Rank!._Damage, 105, 105), (man._Damage, man._Health, man._MaxHealth));
     }
 
     [Fact]

@@ -16,15 +16,14 @@ public sealed class SaveGameTests : IDisposable
     private readonly Log _log = new();
     private readonly MemoryLogSink _lines = new();
 
-    public SaveGameTests()
-    {
-        SavedValues.ResetToDefaults();
-        _log.AddSink(_lines);
-    }
+    // The saved values are the session's: this one's world is the one at work on the test's thread.
+    private readonly HeadlessHost _host = new();
+
+    public SaveGameTests() => _log.AddSink(_lines);
 
     public void Dispose()
     {
-        SavedValues.ResetToDefaults();
+        _host.Dispose();
         if (Directory.Exists(_folder.Path)) Directory.Delete(_folder.Path, recursive: true);
     }
 

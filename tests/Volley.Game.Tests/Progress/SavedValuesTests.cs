@@ -1,12 +1,14 @@
+using Volley.Engine.Hosting;
 using Volley.Game.Progress;
 
 namespace Volley.Game.Tests.Progress;
 
 public sealed class SavedValuesTests : IDisposable
 {
-    public SavedValuesTests() => SavedValues.ResetToDefaults();
+    // The saved values are the session's: this one's world is the one at work on the test's thread.
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => SavedValues.ResetToDefaults();
+    public void Dispose() => _host.Dispose();
 
     private static string Sample() => string.Join(" ",
         SavedValues._QualityLevel, SavedValues._LookSensitivity, SavedValues._FpsWeaponIndex, SavedValues._Chapter,
@@ -16,18 +18,22 @@ public sealed class SavedValuesTests : IDisposable
     private const string Defaults = "1 1 1 1 Scene_Menu none 0,1,2,3,4,5 1,2,3,4,0,0 1,1,1,1,1,1,1,1";
 
     [Fact]
-    public void A_thread_that_never_set_a_value_reads_its_default_and_not_another_threads()
+    public void A_second_game_reads_its_own_defaults_and_leaves_the_first_one_s_values_alone()
     {
         SavedValues._QualityLevel = 4;
         SavedValues._UkUnitLevels[0] = 5;
 
-        string? onOtherThread = null;
-        var thread = new Thread(() => onOtherThread = Sample());
-        thread.Start();
-        thread.Join();
+        string onSecond;
+        using (var second = new HeadlessHost())
+        {
+            onSecond = Sample();
+            SavedValues._QualityLevel = 2;
+        }
+        _host.Step(); // the first game runs its next frame: its own values are back at work
 
-        Assert.Equal(Defaults, onOtherThread);
+        Assert.Equal(Defaults, onSecond);
         Assert.Equal(4, SavedValues._QualityLevel);
+        Assert.Equal(5, SavedValues._UkUnitLevels[0]);
     }
 
     [Fact]

@@ -61,16 +61,14 @@ internal sealed class BattleFixture : IDisposable
             sounds._Drum = Effects.Drum;
             sounds._FallBodyOnTheGrass = Effects.FallBodyOnTheGrass;
             sounds._CommandFire = Effects.CommandFire;
-            hub._ModeManager = modes;
-            hub._AudioManager = sounds;
             hub._BloodParticle = Effects.Blood;
             hub._BombParticle = Effects.BombBlast;
             ally = Side<BattleCommands>(world, "Ally", 1);
             enemy = Side<EnemyBattleCommads>(world, "Enemy", -1);
             ally._Enemy = enemy;
             enemy._Enemy = ally;
-            hub._Ally = ally;
-            hub._Enemy = enemy;
+            GameController.RegisterSide(world, Faction.Ally, ally);
+            GameController.RegisterSide(world, Faction.Enemy, enemy);
         });
         Hub = hub;
         Modes = modes;
@@ -129,6 +127,5 @@ internal sealed class BattleFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SavedValues.ResetToDefaults();
     }
 }
