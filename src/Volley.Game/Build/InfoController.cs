@@ -94,12 +94,8 @@ public class InfoController : Component
         Show(_Tab3, false);
     }
 
-    // A hub left over from an earlier scene or another world is not this scene's.
-    private GameController? Hub()
-    {
-        var hub = GameController._I;
-        return hub.Exists() && hub.World == World ? hub : null;
-    }
+    // The hub of this scene, from its own world's services (the menu and the barracks have none).
+    private GameController? Hub() => World.Services.Get<GameController>();
 
     private void Click()
     {

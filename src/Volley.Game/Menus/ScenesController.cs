@@ -239,13 +239,8 @@ public class ScenesController : Component
         _loadAsked = false;
     }
 
-    // The hub of this scene; the menu and the barracks have none, and a hub left over from an
-    // earlier scene or another world is not this scene's.
-    private GameController? Hub()
-    {
-        var hub = GameController._I;
-        return hub.Exists() && hub.World == World ? hub : null;
-    }
+    // The hub of this scene, from its own world's services (the menu and the barracks have none).
+    private GameController? Hub() => World.Services.Get<GameController>();
 
     private void Click()
     {

@@ -26,13 +26,8 @@ internal static class LevelTrial
 
     public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
     {
-        return Run(level, plan, order, seed, limit);
-    }
-
-    private static Result Run(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed, float limit)
-    {
-        SavedValues._IsTutorialEnded = 1;
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 30f);
+        SavedValues._IsTutorialEnded = 1;
         host.Install(new GameContent());
         host.LoadScene(level.SceneName);
         host.StepSeconds(1.2f);

@@ -296,8 +296,8 @@ public sealed class SaveGameTests : IDisposable
             // A barracks upgrade with no save after it, then the game is closed.
             SavedValues._UkUnitLevels[5] = 3;
         }
-        SavedValues.ResetToDefaults();
 
+        // A new game over the same folder starts from the defaults and reads what was saved.
         using var second = new HeadlessHost(dataFolder: _folder);
         SaveGame.Load(second.World.KeyValueStore);
 

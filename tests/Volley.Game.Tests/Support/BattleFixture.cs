@@ -38,9 +38,7 @@ internal sealed class BattleFixture : IDisposable
         var templates = BattleKit.CreateTemplates(Effects);
         British = Armies.British(templates);
         Continental = Armies.Continental(templates);
-        GameController hub = null!;
-        ModeManager modes = null!;
-        FactionController ally = null!, enemy = null!;
+        BattleHub battle = null!;
         Host.Build(world =>
         {
             if (floor)
@@ -49,31 +47,15 @@ internal sealed class BattleFixture : IDisposable
                 ground.AddComponent<BoxCollider>().Size = new Vector3(500f, 1f, 500f);
                 ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             }
-            var hubObject = world.CreateObject("GameController");
-            hub = hubObject.AddComponent<GameController>();
-            modes = hubObject.AddComponent<ModeManager>();
-            modes._GameMode = GameMode.Building;
-            modes.KeepModeAtStart = true;
-            var sounds = hubObject.AddComponent<AudioManager>();
-            sounds._HitBulletAndDyingScream = Effects.HitBulletAndDyingScream;
-            sounds._HitBulletMetal = Effects.HitBulletMetal;
-            sounds._March = Effects.March;
-            sounds._Drum = Effects.Drum;
-            sounds._FallBodyOnTheGrass = Effects.FallBodyOnTheGrass;
-            sounds._CommandFire = Effects.CommandFire;
-            hub._BloodParticle = Effects.Blood;
-            hub._BombParticle = Effects.BombBlast;
-            ally = Side<BattleCommands>(world, "Ally", 1);
-            enemy = Side<EnemyBattleCommads>(world, "Enemy", -1);
-            ally._Enemy = enemy;
-            enemy._Enemy = ally;
-            GameController.RegisterSide(world, Faction.Ally, ally);
-            GameController.RegisterSide(world, Faction.Enemy, enemy);
+            // The game's own hub, with its sides and sounds; the fixture holds the mode until Settle.
+            battle = BattleHub.Create(world, Effects);
+            battle.Modes._GameMode = GameMode.Building;
+            battle.Modes.KeepModeAtStart = true;
         });
-        Hub = hub;
-        Modes = modes;
-        Ally = ally;
-        Enemy = enemy;
+        Hub = battle.Hub;
+        Modes = battle.Modes;
+        Ally = battle.Ally;
+        Enemy = battle.Enemy;
     }
 
     public World World => Host.World;
@@ -110,15 +92,6 @@ internal sealed class BattleFixture : IDisposable
     }
 
     public static Command CommandOf(Soldier soldier) => soldier._SoldierCombat!._ActualCommand;
-
-    private static FactionController Side<T>(World world, string name, int direct) where T : BattleCommands, new()
-    {
-        var side = world.CreateObject(name);
-        var controller = side.AddComponent<FactionController>();
-        controller._Direct = direct;
-        controller._BattleCommands = side.AddComponent<T>();
-        return controller;
-    }
 
     /// <summary>
     /// Ends the scene and puts the saved values (the thread's, which tests set freely: upgrade
