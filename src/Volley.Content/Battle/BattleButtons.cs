@@ -29,7 +29,7 @@ public static class BattleButtons
         var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
         var bottom = new Vector2(0.5f, 0f);
         float width = 3f * ButtonSize.X + 2f * ButtonGap + 2f * Margin;
-        var panel = Image(world, "Orders", canvas.Transform, bottom, new Vector2(0f, 8f), new Vector2(width, ButtonSize.Y + 2f * Margin), "parchment");
+        var panel = Widgets.Panel(world, canvas.Transform, "Orders", bottom, new Vector2(0f, 8f), new Vector2(width, ButtonSize.Y + 2f * Margin));
 
         Button(world, OffenseName, "Offense", panel.Transform, 0, playerSide.SetCommandOffensiveUserEvent);
         Button(world, DefenseName, "Defense", panel.Transform, 1, playerSide.SetCommandDefensiveUserEvent);
@@ -40,17 +40,6 @@ public static class BattleButtons
     private static void Button(World world, string name, string text, Transform panel, int slot, Action order)
     {
         var position = new Vector2(Margin + slot * (ButtonSize.X + ButtonGap), Margin);
-        var button = Image(world, name, panel, Vector2.Zero, position, ButtonSize, "button").GameObject.AddComponent<UiButton>();
-        button.Clicked += order;
-        Parchment.Label(world, button.Transform, text, 28);
-    }
-
-    private static UiImage Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string picture)
-    {
-        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(anchor, position, size);
-        var image = rect.GameObject.AddComponent<UiImage>();
-        image.Picture = picture;
-        return image;
+        Widgets.Button(world, panel, name, Vector2.Zero, position, ButtonSize, text, 28, order);
     }
 }

@@ -28,11 +28,7 @@ public static class BuildScreen
         // screen's width, so the screen scales with the width: a squarer window makes it
         // smaller rather than pushing the start button onto the others.
         canvas.MatchWidthOrHeight = 0f;
-        var rect = world.CreateObject(StartBattleName, canvas.Transform).AddComponent<UiRect>();
-        rect.Place(new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        rect.GameObject.AddComponent<UiButton>().Clicked += modes.StartBattle;
-        Parchment.Label(world, rect.Transform, "Start battle", 30);
+        Widgets.Button(world, canvas.Transform, StartBattleName, new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize, "Start battle", 30, modes.StartBattle);
         modes._BuildingCanvas = canvas;
         return canvas;
     }

@@ -74,39 +74,35 @@ public static class BuildScreenUnits
         var position = new Vector2(Margin + slot * (ButtonSize.X + Gap), Margin);
 
         // The frame sits behind its button, so it shows as a rim around it.
-        var frame = world.CreateObject(name + " Highlight", canvas).AddComponent<UiImage>();
-        frame.Rect.Place(Vector2.Zero, position - (HighlightSize - ButtonSize) * 0.5f, HighlightSize);
-        frame.Picture = "button";
+        var frame = Widgets.Graphic<UiImage>(world, canvas, name + " Highlight", Vector2.Zero, position - (HighlightSize - ButtonSize) * 0.5f, HighlightSize);
+        frame.Picture = Widgets.ButtonPicture;
         frame.Color = Madder;
         frame.RaycastTarget = false;
         frame.Enabled = false;
 
-        var rect = world.CreateObject(name, canvas).AddComponent<UiRect>();
-        rect.Place(Vector2.Zero, position, ButtonSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        var button = rect.GameObject.AddComponent<UiButton>();
-        button.Clicked += pressed;
+        var button = Widgets.IconButton(world, canvas, name, Vector2.Zero, position, ButtonSize, Widgets.ButtonPicture, pressed);
+        var rect = button.Rect;
 
         state = rect.GameObject.AddComponent<ButtonConditionalFormating>();
         state._NumberOfButton = number;
         state._HighlightImage = frame;
         if (number == BuildingController.DeleteButton)
         {
-            Parchment.Label(world, rect.Transform, "Sell", 26);
+            Widgets.Label(world, rect.Transform, "Sell", 26);
             return button;
         }
 
         rect.GameObject.AddComponent<LongClickButton>();
         // Children in the order the build menu fills them: 0 icon, 1 name, 2 coin, 3 price.
-        var icon = Part<UiImage>(world, rect.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(64f, 64f));
+        var icon = Widgets.Graphic<UiImage>(world, rect.Transform, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(64f, 64f));
         icon.RaycastTarget = false;
-        var unitName = Part<UiText>(world, rect.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(112f, 32f));
+        var unitName = Widgets.Graphic<UiText>(world, rect.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(112f, 32f));
         Ink(unitName, 18);
-        var coin = Part<UiImage>(world, rect.Transform, "Coin", new Vector2(0.5f, 0f), new Vector2(-26f, 10f), new Vector2(22f, 22f));
+        var coin = Widgets.Graphic<UiImage>(world, rect.Transform, "Coin", new Vector2(0.5f, 0f), new Vector2(-26f, 10f), new Vector2(22f, 22f));
         coin.Picture = CoinPicture;
         coin.Color = Gold;
         coin.RaycastTarget = false;
-        var price = Part<UiText>(world, rect.Transform, "Price", new Vector2(0.5f, 0f), new Vector2(14f, 6f), new Vector2(60f, 30f));
+        var price = Widgets.Graphic<UiText>(world, rect.Transform, "Price", new Vector2(0.5f, 0f), new Vector2(14f, 6f), new Vector2(60f, 30f));
         Ink(price, 20);
         price.Alignment = TextAlignment.MiddleLeft;
         state._Icon = icon;
@@ -116,34 +112,23 @@ public static class BuildScreenUnits
 
     private static UiText MoneyPanel(World world, Transform canvas)
     {
-        var panel = world.CreateObject(MoneyPanelName, canvas).AddComponent<UiImage>();
-        panel.Rect.Place(new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(220f, 64f));
-        panel.Picture = "parchment";
+        var panel = Widgets.Graphic<UiImage>(world, canvas, MoneyPanelName, Widgets.TopLeft, new Vector2(Margin, -Margin), new Vector2(220f, 64f));
+        panel.Picture = Widgets.PanelPicture;
         panel.RaycastTarget = false;
-        var coin = Part<UiImage>(world, panel.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f));
+        var coin = Widgets.Graphic<UiImage>(world, panel.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f));
         coin.Picture = CoinPicture;
         coin.Color = Gold;
         coin.RaycastTarget = false;
-        var text = Part<UiText>(world, panel.Transform, MoneyTextName, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(140f, 44f));
+        var text = Widgets.Graphic<UiText>(world, panel.Transform, MoneyTextName, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(140f, 44f));
         Ink(text, 30);
         text.Alignment = TextAlignment.MiddleLeft;
         text.Text = "0";
         return text;
     }
 
-    private static T Part<T>(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UiGraphic, new()
-    {
-        var part = world.CreateObject(name, parent).AddComponent<T>();
-        part.Rect.Place(anchor, position, size);
-        return part;
-    }
-
     private static void Ink(UiText text, int size)
     {
-        text.Font = "serif";
-        text.FontSize = size;
-        text.Color = Parchment.Ink;
-        text.Alignment = TextAlignment.MiddleCenter;
+        Widgets.InkOn(text, size);
         text.BestFit = true;
         text.MinFontSize = 12;
     }

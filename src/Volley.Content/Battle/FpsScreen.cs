@@ -26,11 +26,7 @@ public static class FpsScreen
     {
         var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
         var topLeft = new Vector2(0f, 1f);
-        var rect = world.CreateObject(LeaveName, canvas.Transform).AddComponent<UiRect>();
-        rect.Place(topLeft, new Vector2(Margin, -Margin), LeaveSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        rect.GameObject.AddComponent<UiButton>().Clicked += modes.EscapeFpsMode;
-        Parchment.Label(world, rect.Transform, "Back to command", 28);
+        Widgets.Button(world, canvas.Transform, LeaveName, topLeft, new Vector2(Margin, -Margin), LeaveSize, "Back to command", 28, modes.EscapeFpsMode);
         if (info.Exists()) InfoScreens.HelpButton(world, canvas.Transform, "FPS Help Button", HelpPages.FpsMode(), info, new Vector2(1f, 1f), new Vector2(-Margin, -Margin));
         modes._FpsCanvas = canvas;
         canvas.GameObject.SetActive(false);

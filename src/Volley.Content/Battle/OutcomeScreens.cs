@@ -55,14 +55,11 @@ public static class OutcomeScreens
 
     private static UiRect Menu(World world, Transform parent, string name, string question)
     {
-        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, MenuSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "parchment";
-        var words = world.CreateObject("Question", rect.Transform).AddComponent<UiRect>();
-        words.Place(new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(MenuSize.X - 2f * Margin, MenuSize.Y - ButtonSize.Y - 3f * Margin));
-        Parchment.Label(world, words.Transform, question, 40);
-        rect.GameObject.SetActive(false);
-        return rect;
+        var menu = Widgets.Panel(world, parent, name, Widgets.Centre, Vector2.Zero, MenuSize);
+        var words = Widgets.Rect(world, menu.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(MenuSize.X - 2f * Margin, MenuSize.Y - ButtonSize.Y - 3f * Margin));
+        Widgets.Label(world, words.Transform, question, 40);
+        menu.GameObject.SetActive(false);
+        return menu;
     }
 
     /// <summary>Button <paramref name="slot"/> of <paramref name="count"/>, side by side along the bottom of the menu.</summary>
@@ -70,20 +67,14 @@ public static class OutcomeScreens
     {
         float row = count * ButtonSize.X + (count - 1) * Margin;
         float x = -row * 0.5f + slot * (ButtonSize.X + Margin) + ButtonSize.X * 0.5f;
-        var rect = world.CreateObject(name, menu.Transform).AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 0f), new Vector2(x, Margin), ButtonSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        rect.GameObject.AddComponent<UiButton>().Clicked += press;
-        Parchment.Label(world, rect.Transform, words, 28);
+        Widgets.Button(world, menu.Transform, name, new Vector2(0.5f, 0f), new Vector2(x, Margin), ButtonSize, words, 28, press);
     }
 
     private static GameObject Panel(World world, Transform parent, string name, string words, int fontSize)
     {
-        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "parchment";
-        Parchment.Label(world, rect.Transform, words, fontSize);
-        rect.GameObject.SetActive(false);
-        return rect.GameObject;
+        var panel = Widgets.Panel(world, parent, name, Widgets.Centre, Vector2.Zero, PanelSize);
+        Widgets.Label(world, panel.Transform, words, fontSize);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 }

@@ -35,8 +35,6 @@ public static class InfoScreens
     public const string FpsPicture = "Help/Fps";
 
     private static readonly Vector2 TabSize = new(260f, 300f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
     private const float Margin = 24f;
 
     /// <summary>Builds the canvas with both panels, and the controller on the given object, handed to the scene's hub when it has one.</summary>
@@ -53,13 +51,7 @@ public static class InfoScreens
     /// <summary>A small button that opens a help page, placed in a corner of its parent.</summary>
     public static UiButton HelpButton(World world, Transform parent, string name, InfoBox page, InfoController info, Vector2 anchor, Vector2 position)
     {
-        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(anchor, position, new Vector2(64f, 64f));
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        var button = rect.GameObject.AddComponent<UiButton>();
-        button.Clicked += () => info.LightBoxView(page);
-        Parchment.Label(world, rect.Transform, "?", 40);
-        return button;
+        return Widgets.Button(world, parent, name, anchor, position, new Vector2(64f, 64f), "?", 40, () => info.LightBoxView(page));
     }
 
     private static void BuildCard(World world, Transform canvas, InfoController info)
@@ -68,7 +60,7 @@ public static class InfoScreens
         info._Lightbox = card.GameObject;
         info._RanksName = Text(world, card, "Ranks Name", new Vector2(Margin, -Margin), new Vector2(CardSize.X - 2f * Margin, 56f), 44, TextAlignment.MiddleCenter);
 
-        var view = Rect(world, card, "Lightbox View", TopLeft, new Vector2(Margin, -96f), new Vector2(220f, 220f));
+        var view = Widgets.Rect(world, card.Transform, "Lightbox View", Widgets.TopLeft, new Vector2(Margin, -96f), new Vector2(220f, 220f));
         info._LightboxView = view.GameObject.AddComponent<UiImage>();
 
         float left = 2f * Margin + 220f, width = CardSize.X - left - Margin;
@@ -114,43 +106,16 @@ public static class InfoScreens
     // A tab keeps a shown state of its own: the help box shows the tab of its page's mode, or none.
     private static GameObject Tab(World world, UiRect sheet, string name, string picture, Vector2 place)
     {
-        var tab = Rect(world, sheet, name, TopLeft, place, TabSize);
-        tab.GameObject.AddComponent<UiImage>().Picture = picture;
+        var tab = Widgets.Image(world, sheet.Transform, name, Widgets.TopLeft, place, TabSize, picture);
         tab.GameObject.SetActive(false);
         return tab.GameObject;
     }
 
-    private static UiRect Sheet(World world, Transform canvas, string name, Vector2 size)
-    {
-        var rect = world.CreateObject(name, canvas).AddComponent<UiRect>();
-        rect.Place(Centre, Vector2.Zero, size);
-        rect.GameObject.AddComponent<UiImage>().Picture = "parchment";
-        return rect;
-    }
+    private static UiRect Sheet(World world, Transform canvas, string name, Vector2 size) => Widgets.Panel(world, canvas, name, Widgets.Centre, Vector2.Zero, size);
 
-    private static void CloseButton(World world, UiRect sheet, string name, InfoController info)
-    {
-        var rect = Rect(world, sheet, name, new Vector2(0.5f, 0f), new Vector2(0f, Margin), CloseSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        rect.GameObject.AddComponent<UiButton>().Clicked += info.CloseLightBoxView;
-        Parchment.Label(world, rect.Transform, "Close", 28);
-    }
+    private static void CloseButton(World world, UiRect sheet, string name, InfoController info) =>
+        Widgets.Button(world, sheet.Transform, name, new Vector2(0.5f, 0f), new Vector2(0f, Margin), CloseSize, "Close", 28, info.CloseLightBoxView);
 
-    private static UiText Text(World world, UiRect parent, string name, Vector2 topLeft, Vector2 size, int fontSize, TextAlignment alignment)
-    {
-        var rect = Rect(world, parent, name, TopLeft, topLeft, size);
-        var text = rect.GameObject.AddComponent<UiText>();
-        text.Font = "serif";
-        text.FontSize = fontSize;
-        text.Color = Parchment.Ink;
-        text.Alignment = alignment;
-        return text;
-    }
-
-    private static UiRect Rect(World world, UiRect parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = world.CreateObject(name, parent.Transform).AddComponent<UiRect>();
-        rect.Place(anchor, position, size);
-        return rect;
-    }
+    private static UiText Text(World world, UiRect parent, string name, Vector2 topLeft, Vector2 size, int fontSize, TextAlignment alignment) =>
+        Widgets.Text(world, parent.Transform, name, Widgets.TopLeft, topLeft, size, fontSize, alignment);
 }

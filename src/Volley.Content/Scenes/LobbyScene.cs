@@ -20,17 +20,11 @@ public static class LobbyScene
 
         var canvas = world.CreateObject("Lobby Canvas").AddComponent<UiCanvas>();
         canvas.MinimumSize = new Vector2(640f, 360f); // the panel and its margin: room for a larger interface
-        var panel = world.CreateObject("Title Panel", canvas.Transform).AddComponent<UiRect>();
-        panel.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(520f, 260f));
-        panel.GameObject.AddComponent<UiImage>().Picture = "parchment";
-
-        var title = world.CreateObject("Title", panel.Transform).AddComponent<UiRect>();
-        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 120f));
-        Parchment.Label(world, title.Transform, "Volley", 92);
-
-        var prompt = world.CreateObject("Prompt", panel.Transform).AddComponent<UiRect>();
-        prompt.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 60f));
-        Parchment.Label(world, prompt.Transform, "Click to begin", 34);
+        var panel = Widgets.Panel(world, canvas.Transform, "Title Panel", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(520f, 260f));
+        var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 120f));
+        Widgets.Label(world, title.Transform, "Volley", 92);
+        var prompt = Widgets.Rect(world, panel.Transform, "Prompt", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 60f));
+        Widgets.Label(world, prompt.Transform, "Click to begin", 34);
 
         world.CreateObject("Lobby").AddComponent<LobbyController>();
     }

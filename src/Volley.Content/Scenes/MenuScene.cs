@@ -73,13 +73,9 @@ public static class MenuScene
     {
         var canvas = world.CreateObject("Menu Canvas").AddComponent<UiCanvas>();
         canvas.MinimumSize = PanelSize + new Vector2(120f, 80f); // the panel and its margin: room for a larger interface
-        var panel = world.CreateObject("Menu Panel", canvas.Transform).AddComponent<UiRect>();
-        panel.Place(new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
-        panel.GameObject.AddComponent<UiImage>().Picture = "parchment";
-
-        var title = world.CreateObject("Title", panel.Transform).AddComponent<UiRect>();
-        title.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 110f));
-        Parchment.Label(world, title.Transform, "Volley", 84);
+        var panel = Widgets.Panel(world, canvas.Transform, "Menu Panel", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
+        var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 110f));
+        Widgets.Label(world, title.Transform, "Volley", 84);
 
         int level = CampaignLevel();
         string campaign = "Campaign: level " + level.ToString(CultureInfo.InvariantCulture);
@@ -91,12 +87,6 @@ public static class MenuScene
         Button(world, panel.Transform, SkirmishName, "Skirmish", new Vector2(0f, -96f), () => flow.SceneLoad(Battle.SkirmishScene.Name));
     }
 
-    private static void Button(World world, Transform panel, string name, string words, Vector2 position, Action pressed)
-    {
-        var rect = world.CreateObject(name, panel).AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 0.5f), position, ButtonSize);
-        rect.GameObject.AddComponent<UiImage>().Picture = "button";
-        rect.GameObject.AddComponent<UiButton>().Clicked += pressed;
-        Parchment.Label(world, rect.Transform, words, 34);
-    }
+    private static void Button(World world, Transform panel, string name, string words, Vector2 position, Action pressed) =>
+        Widgets.Button(world, panel, name, Widgets.Centre, position, ButtonSize, words, 34, pressed);
 }

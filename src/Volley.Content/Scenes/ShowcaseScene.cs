@@ -18,7 +18,7 @@ public static class ShowcaseScene
 {
     public const string Name = "Scene_Showcase";
 
-    public static readonly Color Ink = Parchment.Ink;
+    public static readonly Color Ink = Widgets.Ink;
     public static readonly Color Madder = Color.FromHex("#B0282A");
 
     /// <summary>The panel, in canvas units (1280 × 720, from the bottom left).</summary>
@@ -51,10 +51,10 @@ public static class ShowcaseScene
 
     private static void BuildPanel(World world, Transform canvas)
     {
-        var panel = Image(world, "Orders Panel", canvas, new Vector2(0f, 1f), new Vector2(32f, -32f), PanelSize, "parchment").Transform;
+        var panel = Widgets.Image(world, canvas, "Orders Panel", new Vector2(0f, 1f), new Vector2(32f, -32f), PanelSize, "parchment").Transform;
         var title = Text(world, "Title", panel, new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(552f, 56f), "Orders of the Day", "serif", 40);
         title.Alignment = TextAlignment.MiddleCenter;
-        Image(world, "Title Rule", panel, new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(480f, 2f), null).Color = Ink;
+        Widgets.Image(world, panel, "Title Rule", new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(480f, 2f), null).Color = Ink;
 
         for (int i = 0; i < Lines.Length; i++)
         {
@@ -68,25 +68,25 @@ public static class ShowcaseScene
 
         float row = -FirstLineTop - Lines.Length * LineStep - 8f;
         Text(world, "Volume Label", panel, new Vector2(0f, 1f), new Vector2(28f, row), new Vector2(120f, 32f), "Drums", "sans", 22).Alignment = TextAlignment.MiddleLeft;
-        var slider = Rect(world, "Drums Volume", panel, new Vector2(0f, 1f), new Vector2(140f, row), new Vector2(260f, 32f)).GameObject.AddComponent<UiSlider>();
-        var fill = Rect(world, "Fill", slider.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var slider = Widgets.Rect(world, panel, "Drums Volume", new Vector2(0f, 1f), new Vector2(140f, row), new Vector2(260f, 32f)).GameObject.AddComponent<UiSlider>();
+        var fill = Widgets.Rect(world, slider.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new Vector2(0f, 1f);
         fill.Pivot = Vector2.Zero;
         fill.SizeDelta = new Vector2(0f, -20f);
         fill.AnchoredPosition = new Vector2(0f, 10f);
-        var handle = Rect(world, "Handle", slider.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f));
+        var handle = Widgets.Rect(world, slider.Transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f));
         handle.Pivot = new Vector2(0.5f, 0.5f);
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.Value = 0.65f;
 
-        var ring = Image(world, "Reload Ring", panel, new Vector2(0f, 1f), new Vector2(430f, row + 8f), new Vector2(48f, 48f), "ring");
+        var ring = Widgets.Image(world, panel, "Reload Ring", new Vector2(0f, 1f), new Vector2(430f, row + 8f), new Vector2(48f, 48f), "ring");
         ring.Color = Madder;
         ring.Fill = ImageFill.Radial;
         ring.FillAmount = 0.7f;
-        Image(world, "Cartridge Box", panel, new Vector2(0f, 1f), new Vector2(494f, row - 4f), new Vector2(80f, 24f), null).Color = Ink.WithAlpha(0.2f);
-        var bar = Image(world, "Cartridges", panel, new Vector2(0f, 1f), new Vector2(494f, row - 4f), new Vector2(80f, 24f), null);
+        Widgets.Image(world, panel, "Cartridge Box", new Vector2(0f, 1f), new Vector2(494f, row - 4f), new Vector2(80f, 24f), null).Color = Ink.WithAlpha(0.2f);
+        var bar = Widgets.Image(world, panel, "Cartridges", new Vector2(0f, 1f), new Vector2(494f, row - 4f), new Vector2(80f, 24f), null);
         bar.Color = Ink;
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 0.4f;
@@ -94,7 +94,7 @@ public static class ShowcaseScene
         string[] orders = ["March", "Halt", "Retreat"];
         for (int i = 0; i < orders.Length; i++)
         {
-            var button = Image(world, orders[i], panel, new Vector2(0f, 0f), new Vector2(28f + i * 186f, 22f), new Vector2(172f, 56f), "button").GameObject.AddComponent<UiButton>();
+            var button = Widgets.Image(world, panel, orders[i], new Vector2(0f, 0f), new Vector2(28f + i * 186f, 22f), new Vector2(172f, 56f), "button").GameObject.AddComponent<UiButton>();
             button.Interactable = orders[i] != "Retreat";
             var label = Text(world, "Label", button.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, orders[i], "sans", 26);
             label.Rect.Stretch();
@@ -104,37 +104,23 @@ public static class ShowcaseScene
 
     private static void BuildControls(World world, Transform canvas)
     {
-        var controls = Rect(world, "First-Person Controls", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var controls = Widgets.Rect(world, canvas, "First-Person Controls", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         controls.Stretch();
         controls.GameObject.AddComponent<UiCanvasGroup>().Alpha = 0.9f;
 
-        var pad = Rect(world, "Look", controls.Transform, new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(440f, 300f)).GameObject.AddComponent<UiTouchpad>();
+        var pad = Widgets.Rect(world, controls.Transform, "Look", new Vector2(1f, 0.5f), new Vector2(-40f, 90f), new Vector2(440f, 300f)).GameObject.AddComponent<UiTouchpad>();
         pad.Rect.Pivot = new Vector2(1f, 0.5f);
 
-        var stick = Rect(world, "Move", controls.Transform, Vector2.Zero, new Vector2(56f, 24f), new Vector2(200f, 200f)).GameObject.AddComponent<UiJoystick>();
+        var stick = Widgets.Rect(world, controls.Transform, "Move", Vector2.Zero, new Vector2(56f, 24f), new Vector2(200f, 200f)).GameObject.AddComponent<UiJoystick>();
         stick.Range = 60f;
 
-        var fire = Image(world, "Fire", controls.Transform, new Vector2(1f, 0f), new Vector2(-64f, 56f), new Vector2(150f, 150f), "fire").GameObject.AddComponent<UiButton>();
+        var fire = Widgets.Image(world, controls.Transform, "Fire", new Vector2(1f, 0f), new Vector2(-64f, 56f), new Vector2(150f, 150f), "fire").GameObject.AddComponent<UiButton>();
         fire.ControlName = "Fire";
-    }
-
-    private static UiRect Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(anchor, position, size);
-        return rect;
-    }
-
-    private static UiImage Image(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string? picture)
-    {
-        var image = Rect(world, name, parent, anchor, position, size).GameObject.AddComponent<UiImage>();
-        image.Picture = picture;
-        return image;
     }
 
     private static UiText Text(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, string font, int fontSize)
     {
-        var label = Rect(world, name, parent, anchor, position, size).GameObject.AddComponent<UiText>();
+        var label = Widgets.Rect(world, parent, name, anchor, position, size).GameObject.AddComponent<UiText>();
         label.Text = text;
         label.Font = font;
         label.FontSize = fontSize;

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Volley.Engine.Core;
+using Volley.Engine.Rendering;
+using Volley.Engine.UI;
+
+namespace Volley.Content.Interface;
+
+/// <summary>
+/// The one kit the game's screens are built from, in the order book's look: parchment panels,
+/// buttons with an ink label, icon buttons, labels and texts in dark iron-gall ink. Every piece is
+/// placed by an anchor on its parent, a position from that anchor and a size, in the reference
+/// pixels of its canvas; every piece that takes input is named, and the name stays stable for
+/// input scripts.
+/// </summary>
+public static class Widgets
+{
+    /// <summary>Dark brown-black ink of the borders and texts.</summary>
+    public static readonly Color Ink = Color.FromHex("#2B1D12");
+
+    public const string PanelPicture = "parchment";
+    public const string ButtonPicture = "button";
+
+    /// <summary>The serif of every label and text.</summary>
+    public const string Font = "serif";
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+
+    /// <summary>An empty placed rectangle, to hold other pieces.</summary>
+    public static UiRect Rect(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = world.CreateObject(name, parent).AddComponent<UiRect>();
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+
+    /// <summary>A placed picture (or text, or any other graphic).</summary>
+    public static T Graphic<T>(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UiGraphic, new()
+    {
+        var graphic = world.CreateObject(name, parent).AddComponent<T>();
+        graphic.Rect.Place(anchor, position, size);
+        return graphic;
+    }
+
+    /// <summary>A placed picture by its name (none: a plain rectangle of the image's colour).</summary>
+    public static UiImage Image(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? picture)
+    {
+        var image = Rect(world, parent, name, anchor, position, size).GameObject.AddComponent<UiImage>();
+        image.Picture = picture;
+        return image;
+    }
+
+    /// <summary>A parchment sheet: the ground of menus, messages and help pages.</summary>
+    public static UiRect Panel(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Image(world, parent, name, anchor, position, size, PanelPicture).Rect;
+
+    /// <summary>A button with its words in ink across it.</summary>
+    public static UiButton Button(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string words, int fontSize, Action? pressed = null)
+    {
+        var button = IconButton(world, parent, name, anchor, position, size, ButtonPicture, pressed);
+        Label(world, button.Transform, words, fontSize);
+        return button;
+    }
+
+    /// <summary>A button that is a picture, without words.</summary>
+    public static UiButton IconButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string picture, Action? pressed = null)
+    {
+        var button = Image(world, parent, name, anchor, position, size, picture).GameObject.AddComponent<UiButton>();
+        if (pressed is not null) button.Clicked += pressed;
+        return button;
+    }
+
+    /// <summary>Words in serif ink filling a widget, centred (a button's label, a panel's message).</summary>
+    public static UiText Label(World world, Transform widget, string words, int fontSize)
+    {
+        var label = world.CreateObject("Label", widget).AddComponent<UiText>();
+        label.Rect.Stretch();
+        label.Text = words;
+        label.Font = Font;
+        label.FontSize = fontSize;
+        label.Color = Ink;
+        label.Alignment = TextAlignment.MiddleCenter;
+        return label;
+    }
+
+    /// <summary>A placed text in serif ink.</summary>
+    public static UiText Text(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = Rect(world, parent, name, anchor, position, size).GameObject.AddComponent<UiText>();
+        InkOn(text, fontSize, alignment);
+        return text;
+    }
+
+    /// <summary>Gives a text the kit's look.</summary>
+    public static void InkOn(UiText text, int fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        text.Font = Font;
+        text.FontSize = fontSize;
+        text.Color = Ink;
+        text.Alignment = alignment;
+    }
+}
