@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Volley.Desktop;
+using Volley.Content.Art.Pictures;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Art;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content;
+using Volley.Content.Art.Pictures;
 using Volley.Content.Scenes;
 using Volley.Desktop;
 using Volley.Engine.Hosting;

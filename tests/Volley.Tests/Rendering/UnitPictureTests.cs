@@ -1,3 +1,4 @@
+using Volley.Content.Art.Pictures;
 using Volley.Desktop;
 using static Volley.Game.GlobalEnums;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Volley.Game.GlobalEnums;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The pictures of the two armies, painted by code: each unit type's button icon (a bust of the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The UI's pictures, painted by code: parchment panels and buttons with a thin ink border, plain
