@@ -1,5 +1,6 @@
 using System.Reflection;
 using Volley.Content;
+using Volley.Content.Art.Pictures;
 using Volley.Desktop;
 using Volley.Engine.Hosting;
 

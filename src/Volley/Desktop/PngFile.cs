@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Volley.Content.Art.Pictures;
 
 namespace Volley.Desktop;
 

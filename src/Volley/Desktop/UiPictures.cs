@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Volley.Content.Art.Pictures;
 using Volley.Engine.Logging;
 
 namespace Volley.Desktop;
@@ -28,7 +29,7 @@ public sealed unsafe class UiPictures : IDisposable
         _painted[name] = picture;
     }
 
-    public bool Knows(string name) => _painted.ContainsKey(name) || Array.IndexOf(UiPictureArt.Names, name) >= 0;
+    public bool Knows(string name) => _painted.ContainsKey(name) || UiPictureArt.Knows(name);
 
     public Uploaded Get(string name)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Volley.Content.Art.Pictures;
 using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Text;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Volley.Content.Art.Pictures;
 
 namespace Volley.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Volley.Game.GlobalEnums;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The pictures of the two armies, painted by code: each unit type's button icon (a bust of the
@@ -9,7 +9,8 @@ namespace Volley.Desktop;
 /// for when the money does not cover him, the unit card's larger portrait against a summer sky,
 /// and the two flags — the Union flag as it flew before Ireland joined it, and the Continental
 /// thirteen stripes with their ring of thirteen stars.
-/// Busts are drawn in a square 100 units across, y down; flags in a field 3 units by 2.
+/// Busts are drawn in a square 100 units across, y down; flags in a field 3 units by 2; both as
+/// <see cref="Shape"/>s laid on a <see cref="Canvas"/>.
 /// </summary>
 public static class UnitPictureArt
 {
@@ -105,7 +106,7 @@ public static class UnitPictureArt
     private static UiPicture PaintIcon(string code, Rank rank)
     {
         var side = SideOf(code);
-        var c = new Canvas(IconSize, IconSize, 100f) { LineWidth = 1.6f };
+        var c = new Canvas(IconSize, IconSize, 100f) { LineWidth = 1.6f, Ink = Ink };
         c.Fill(Shape.Circle(new(50f, 50f), 48f), Ink);
         c.Fill(Shape.Circle(new(50f, 50f), 46.5f), side.Rim, light: 0.35f);
         c.Fill(Shape.Circle(new(50f, 50f), 42.5f), Gold);
@@ -124,7 +125,7 @@ public static class UnitPictureArt
     private static UiPicture PaintLightbox(string code, Rank rank)
     {
         var side = SideOf(code);
-        var c = new Canvas(LightboxSize, LightboxSize, 100f) { LineWidth = 0.8f };
+        var c = new Canvas(LightboxSize, LightboxSize, 100f) { LineWidth = 0.8f, Ink = Ink };
         var frame = Shape.Box(new(50f, 50f), new(49.5f, 49.5f), 4f);
         c.Fill(frame, Ink);
         c.Fill(Shape.Box(new(50f, 50f), new(48.8f, 48.8f), 3.4f), side.Rim, light: 0.3f);
@@ -381,7 +382,7 @@ public static class UnitPictureArt
 
     private static UiPicture PaintFlag(string code, int width, int height)
     {
-        var c = new Canvas(width, height, 3f) { LineWidth = 3f / width };
+        var c = new Canvas(width, height, 3f) { LineWidth = 3f / width, Ink = Ink };
         FlagField(c, code == British);
         // A soft fold across the cloth, and a thin ink edge to hold it on the paper.
         c.Modulate(Shape.Box(new(1.5f, 1f), new(1.5f, 1f), 0f), q => 0.93f + 0.09f * MathF.Sin(q.X * 3.4f + 0.6f) - 0.03f * q.Y);
@@ -442,277 +443,5 @@ public static class UnitPictureArt
             }
         }
         return grey;
-    }
-
-    // ------------------------------------------------------------ painting
-
-    /// <summary>A shape as a signed distance (negative inside) in the canvas's units, and the box it lies in.</summary>
-    private readonly record struct Shape(Func<Vector2, float> Distance, Vector2 Min, Vector2 Max)
-    {
-        private static readonly Vector2 Far = new(1e4f);
-
-        public static Shape Circle(Vector2 centre, float radius) =>
-            new(q => Vector2.Distance(q, centre) - radius, centre - new Vector2(radius), centre + new Vector2(radius));
-
-        /// <summary>Close enough to a true distance for the edge's smoothing.</summary>
-        public static Shape Ellipse(Vector2 centre, float rx, float ry)
-        {
-            var radii = new Vector2(rx, ry);
-            return new(q =>
-            {
-                var p = (q - centre) / radii;
-                float k = p.Length();
-                if (k < 1e-5f) return -MathF.Min(rx, ry);
-                var grad = p / (radii * k);
-                return (k - 1f) / grad.Length();
-            }, centre - radii, centre + radii);
-        }
-
-        public static Shape Box(Vector2 centre, Vector2 half, float radius, float angle = 0f)
-        {
-            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-            float reach = half.Length();
-            return new(q =>
-            {
-                var p = q - centre;
-                p = new Vector2(cos * p.X + sin * p.Y, -sin * p.X + cos * p.Y);
-                var d = Vector2.Abs(p) - (half - new Vector2(radius));
-                return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - radius;
-            }, angle == 0f ? centre - half : centre - new Vector2(reach), angle == 0f ? centre + half : centre + new Vector2(reach));
-        }
-
-        public static Shape Capsule(Vector2 a, Vector2 b, float radius)
-        {
-            var ab = b - a;
-            float length2 = MathF.Max(ab.LengthSquared(), 1e-8f);
-            return new(q =>
-            {
-                float t = Math.Clamp(Vector2.Dot(q - a, ab) / length2, 0f, 1f);
-                return Vector2.Distance(q, a + ab * t) - radius;
-            }, Vector2.Min(a, b) - new Vector2(radius), Vector2.Max(a, b) + new Vector2(radius));
-        }
-
-        public static Shape Polygon(Vector2[] v)
-        {
-            var min = v[0];
-            var max = v[0];
-            foreach (var p in v)
-            {
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            return new(q =>
-            {
-                float d = Vector2.DistanceSquared(q, v[0]);
-                float s = 1f;
-                for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-                {
-                    var e = v[j] - v[i];
-                    var w = q - v[i];
-                    var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-                    d = MathF.Min(d, b.LengthSquared());
-                    bool c1 = q.Y >= v[i].Y, c2 = q.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-                    if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-                }
-                return s * MathF.Sqrt(d);
-            }, min, max);
-        }
-
-        /// <summary>A five-pointed star, its first point along the angle.</summary>
-        public static Shape Star(Vector2 centre, float outer, float inner, float angle)
-        {
-            var points = new Vector2[10];
-            for (int i = 0; i < 10; i++)
-            {
-                float a = angle + MathF.PI * i / 5f;
-                points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
-            }
-            return Polygon(points);
-        }
-
-        /// <summary>Everything above a line across the picture (y grows downward).</summary>
-        public static Shape HalfPlaneBelow(float y) => new(q => q.Y - y, -Far, new Vector2(Far.X, y));
-
-        public static Shape Ring(Shape shape, float thickness) =>
-            new(q => MathF.Abs(shape.Distance(q) + thickness * 0.5f) - thickness * 0.5f, shape.Min, shape.Max);
-
-        public Shape Inflate(float by)
-        {
-            var f = Distance;
-            return new(q => f(q) - by, Min - new Vector2(by), Max + new Vector2(by));
-        }
-
-        public Shape Union(Shape other)
-        {
-            var (f, g) = (Distance, other.Distance);
-            return new(q => MathF.Min(f(q), g(q)), Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
-        }
-
-        public Shape Intersect(Shape other)
-        {
-            var (f, g) = (Distance, other.Distance);
-            return new(q => MathF.Max(f(q), g(q)), Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
-        }
-
-        public Shape Subtract(Shape other)
-        {
-            var (f, g) = (Distance, other.Distance);
-            return new(q => MathF.Max(f(q), -g(q)), Min, Max);
-        }
-    }
-
-    /// <summary>
-    /// Pixels being painted, shape over shape with smoothed edges, through a view from pixels to
-    /// the picture's own units and inside a clip that a badge or a flag's cloth sets.
-    /// </summary>
-    private sealed class Canvas
-    {
-        private readonly Vector3[] _colour;
-        private readonly float[] _alpha;
-        private float[] _clip;
-
-        public Canvas(int width, int height, float unitsAcross)
-        {
-            Width = width;
-            Height = height;
-            _colour = new Vector3[width * height];
-            _alpha = new float[width * height];
-            _clip = new float[width * height];
-            Array.Fill(_clip, 1f);
-            View = Matrix3x2.CreateScale(unitsAcross / width);
-            _picturePixelsPerUnit = width / unitsAcross;
-        }
-
-        /// <summary>The first view's scale: outlines keep the picture's width whatever view is pushed.</summary>
-        private readonly float _picturePixelsPerUnit;
-
-        public int Width { get; }
-        public int Height { get; }
-
-        /// <summary>From a pixel's corner coordinates to the units shapes are drawn in.</summary>
-        public Matrix3x2 View { get; set; }
-
-        /// <summary>The ink outline's width, in the units of the picture (not of a pushed view).</summary>
-        public float LineWidth { get; init; }
-
-        private float PixelsPerUnit => 1f / new Vector2(View.M11, View.M12).Length();
-
-        /// <summary>Draws from here on in units placed by the matrix (new units to current units); returns the old view.</summary>
-        public Matrix3x2 Push(Matrix3x2 localToCurrent)
-        {
-            var old = View;
-            Matrix3x2.Invert(localToCurrent, out var inverse);
-            View = old * inverse;
-            return old;
-        }
-
-        public void Fill(Shape shape, Vector3 colour, bool outline = false, float light = 0.12f, float alpha = 1f) =>
-            Fill(shape, _ => colour, outline, light, alpha);
-
-        /// <summary>Lays a shape over what is painted; light brightens its top and darkens its bottom by that much.</summary>
-        public void Fill(Shape shape, Func<Vector2, Vector3> paint, bool outline = false, float light = 0f, float alpha = 1f)
-        {
-            float ppu = PixelsPerUnit;
-            float lineWidth = LineWidth * _picturePixelsPerUnit;
-            var (x0, y0, x1, y1) = PixelBounds(shape);
-            float span = MathF.Max(shape.Max.Y - shape.Min.Y, 1e-4f);
-            for (int y = y0; y < y1; y++)
-            {
-                for (int x = x0; x < x1; x++)
-                {
-                    int i = y * Width + x;
-                    if (_clip[i] <= 0f) continue;
-                    var q = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), View);
-                    float d = shape.Distance(q) * ppu;
-                    float cover = Math.Clamp(0.5f - d, 0f, 1f) * _clip[i] * alpha;
-                    if (cover <= 0f) continue;
-                    var colour = paint(q);
-                    if (light != 0f) colour *= 1f + light * (0.5f - Math.Clamp((q.Y - shape.Min.Y) / span, 0f, 1f));
-                    if (outline) colour = Vector3.Lerp(colour, Ink, Math.Clamp(0.5f - (-d - lineWidth), 0f, 1f));
-                    Over(i, colour, cover);
-                }
-            }
-        }
-
-        /// <summary>Scales the brightness of what is painted inside a shape.</summary>
-        public void Modulate(Shape shape, Func<Vector2, float> factor)
-        {
-            float ppu = PixelsPerUnit;
-            var (x0, y0, x1, y1) = PixelBounds(shape);
-            for (int y = y0; y < y1; y++)
-            {
-                for (int x = x0; x < x1; x++)
-                {
-                    int i = y * Width + x;
-                    var q = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), View);
-                    float cover = Math.Clamp(0.5f - shape.Distance(q) * ppu, 0f, 1f) * _clip[i];
-                    if (cover > 0f) _colour[i] *= 1f + (factor(q) - 1f) * cover;
-                }
-            }
-        }
-
-        /// <summary>Narrows the clip to a shape; returns the old clip to restore.</summary>
-        public float[] ClipTo(Shape shape)
-        {
-            var old = _clip;
-            _clip = new float[old.Length];
-            float ppu = PixelsPerUnit;
-            for (int y = 0; y < Height; y++)
-            {
-                for (int x = 0; x < Width; x++)
-                {
-                    int i = y * Width + x;
-                    var q = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), View);
-                    _clip[i] = old[i] * Math.Clamp(0.5f - shape.Distance(q) * ppu, 0f, 1f);
-                }
-            }
-            return old;
-        }
-
-        public void RestoreClip(float[] saved) => _clip = saved;
-
-        public UiPicture ToPicture()
-        {
-            var p = new UiPicture(Width, Height);
-            for (int y = 0; y < Height; y++)
-            {
-                for (int x = 0; x < Width; x++)
-                {
-                    int i = y * Width + x;
-                    var c = _colour[i];
-                    p.Set(x, y, c.X, c.Y, c.Z, _alpha[i]);
-                }
-            }
-            return p;
-        }
-
-        private (int X0, int Y0, int X1, int Y1) PixelBounds(Shape shape)
-        {
-            Matrix3x2.Invert(View, out var toPixels);
-            var corners = new[]
-            {
-                Vector2.Transform(shape.Min, toPixels), Vector2.Transform(shape.Max, toPixels),
-                Vector2.Transform(new Vector2(shape.Min.X, shape.Max.Y), toPixels), Vector2.Transform(new Vector2(shape.Max.X, shape.Min.Y), toPixels),
-            };
-            var min = corners[0];
-            var max = corners[0];
-            foreach (var corner in corners)
-            {
-                min = Vector2.Min(min, corner);
-                max = Vector2.Max(max, corner);
-            }
-            int x0 = Math.Clamp((int)MathF.Floor(min.X) - 2, 0, Width), x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 2, 0, Width);
-            int y0 = Math.Clamp((int)MathF.Floor(min.Y) - 2, 0, Height), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 2, 0, Height);
-            return (x0, y0, x1, y1);
-        }
-
-        /// <summary>Paints a colour over a pixel with that coverage.</summary>
-        private void Over(int i, Vector3 colour, float cover)
-        {
-            float below = _alpha[i] * (1f - cover);
-            float alpha = cover + below;
-            _colour[i] = alpha > 0f ? (colour * cover + _colour[i] * below) / alpha : colour;
-            _alpha[i] = alpha;
-        }
     }
 }

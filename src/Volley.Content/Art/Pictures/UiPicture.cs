@@ -1,4 +1,4 @@
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// A picture for the UI as pixels (RGBA, rows from the top), before it goes to the graphics card.

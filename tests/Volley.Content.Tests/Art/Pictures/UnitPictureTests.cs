@@ -1,7 +1,7 @@
-using Volley.Desktop;
+using Volley.Content.Art.Pictures;
 using static Volley.Game.GlobalEnums;
 
-namespace Volley.Tests.Rendering;
+namespace Volley.Content.Tests.Art.Pictures;
 
 /// <summary>The armies' pictures: every name the unit types and armies ask for is painted, at its size, and the grey icons are grey.</summary>
 public class UnitPictureTests
@@ -29,7 +29,7 @@ public class UnitPictureTests
     [MemberData(nameof(Names))]
     public void Every_name_is_known_and_painted_at_its_size_with_something_on_it(string name, int width, int height)
     {
-        Assert.True(new UiPictures().Knows(name), name);
+        Assert.True(UiPictureArt.Knows(name), name);
         var picture = UiPictureArt.Paint(name);
         Assert.NotNull(picture);
         Assert.Equal((width, height), (picture.Width, picture.Height));
@@ -71,7 +71,7 @@ public class UnitPictureTests
     public void Names_nobody_asks_for_are_not_painted(string name)
     {
         Assert.Null(UnitPictureArt.Paint(name));
-        Assert.False(new UiPictures().Knows(name));
+        Assert.False(UiPictureArt.Knows(name));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The help box's three illustrations, painted by code like the rest of the UI: the build grid

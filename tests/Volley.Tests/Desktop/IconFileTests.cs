@@ -1,10 +1,11 @@
 using Raylib_cs;
-using Volley.Desktop;
+using Volley.Content.Art.Pictures;
 using Volley.Tests.Support;
 
-namespace Volley.Tests.Art;
+namespace Volley.Tests.Desktop;
 
-public class GameIconTests
+/// <summary>The PNG that <c>--write-icon</c> writes for the package: the painted icon, pixel for pixel.</summary>
+public class IconFileTests
 {
     [Fact]
     public void The_icon_file_the_game_writes_holds_the_painted_icon_edges_included()
@@ -30,19 +31,5 @@ public class GameIconTests
             }
         }
         Assert.True(worst <= 1, $"a pixel of the file differs from the painted icon by {worst}");
-    }
-
-    [Theory]
-    [InlineData(GameIcon.WindowSize)]
-    [InlineData(GameIcon.FileSize)]
-    public void The_icon_is_a_roundel_clear_in_the_corners_and_solid_inside(int size)
-    {
-        var icon = GameIcon.Paint(size);
-        Assert.Equal(0, icon.Get(0, 0).A);
-        Assert.Equal(0, icon.Get(size - 1, size - 1).A);
-        Assert.Equal(255, icon.Get(size / 2, size / 2).A);
-        Assert.Equal(255, icon.Get(size / 2, size / 10).A);
-        // Smoothed, not cut: the rim has pixels between clear and solid.
-        Assert.Contains(Enumerable.Range(0, size * size), i => icon.Get(i % size, i / size).A is > 0 and < 255);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The UI's pictures, painted by code: parchment panels and buttons with a thin ink border, plain
@@ -21,8 +21,17 @@ public static class UiPictureArt
     private static readonly Vector3 InkColour = new(0.169f, 0.114f, 0.071f);
     private static readonly Vector3 MadderColour = new(0.690f, 0.157f, 0.165f);
 
-    /// <summary>The names painted here, by <see cref="UnitPictureArt"/> and by <see cref="HelpPictureArt"/>, for the registry to know them all.</summary>
-    public static readonly string[] Names = [Panel, Button, Disc, Ring, Knob, Fire, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+    /// <summary>
+    /// Every picture the content paints: here, by <see cref="UnitPictureArt"/> and by
+    /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
+    /// by a unit type or a help page is checked against.
+    /// </summary>
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+
+    private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
+
+    /// <summary>Whether <see cref="Paint"/> paints a picture under this name.</summary>
+    public static bool Knows(string name) => Known.Contains(name);
 
     public static UiPicture? Paint(string name) => name switch
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Volley.Desktop;
+namespace Volley.Content.Art.Pictures;
 
 /// <summary>
 /// The game's icon, painted by code: two muskets with fixed bayonets crossed on a blue roundel
