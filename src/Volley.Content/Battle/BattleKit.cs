@@ -4,6 +4,7 @@ using Volley.Content.Art.Figures;
 using Volley.Content.Art.Sounds;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
+using Volley.Game.Battle;
 
 namespace Volley.Content.Battle;
 
@@ -21,7 +22,7 @@ public static class BattleKit
     /// </summary>
     public static AnimatorController ControllerFor(UnitLook look)
     {
-        var kind = FigureVariants.KindOf((int)look.Rank);
+        var kind = FigureVariants.KindOf(look.Rank);
         return CarriesMusket(kind) ? UnitAnimations.MusketeerForGunPositioning : UnitAnimations.For(kind);
     }
 
@@ -64,8 +65,8 @@ public static class BattleKit
 
     private static void Figure(GameObject root, UnitLook look)
     {
-        var figure = FigureVariants.Attach(root.Transform, (int)look.Rank, look.Nation == "British" ? Nation.British : Nation.Continental);
-        if (CarriesMusket(FigureVariants.KindOf((int)look.Rank))) GunPosePoints.Attach(figure);
+        var figure = FigureVariants.Attach(root.Transform, look.Rank, look.Nation);
+        if (CarriesMusket(FigureVariants.KindOf(look.Rank))) GunPosePoints.Attach(figure);
     }
 
     private static Template Sound(string name) => SoundLibrary.OneShot(name);
