@@ -58,13 +58,13 @@ public static class Armies
         "Fires a ball every twenty seconds whose blast hurts every enemy within ten paces. Served by two cannoneers.",
     ];
 
-    public static Army British(UnitTemplates templates) => Make("British", "Uk", BritishNames, UnitLook.British, templates);
+    public static Army British(UnitTemplates templates) => Make(Nation.British, "Uk", BritishNames, UnitLook.British, templates);
 
-    public static Army Continental(UnitTemplates templates) => Make("Continental", "Us", ContinentalNames, UnitLook.Continental, templates);
+    public static Army Continental(UnitTemplates templates) => Make(Nation.Continental, "Us", ContinentalNames, UnitLook.Continental, templates);
 
-    private static Army Make(string nation, string code, string[] names, Func<Rank, UnitLook> look, UnitTemplates templates)
+    private static Army Make(Nation nation, string code, string[] names, Func<Rank, UnitLook> look, UnitTemplates templates)
     {
-        var army = new Army { _Name = nation, _Flag = $"Flags/{code}", _SmallFlag = $"Flags/{code}_Small" };
+        var army = new Army { _Name = nation.ToString(), _Nation = nation, _Flag = $"Flags/{code}", _SmallFlag = $"Flags/{code}_Small" };
         foreach (var sheet in Sheets)
         {
             string name = names[(int)sheet.Rank];

@@ -37,6 +37,17 @@ public sealed class BattleEffects
     public Template? HitBulletMetal { get; init; }
     public Template? Drum { get; init; }
 
+    /// <summary>Every template of the battle by the name of its slot, the missing ones as null.</summary>
+    public IEnumerable<(string Slot, Template? Template)> Slots() =>
+    [
+        (nameof(Blood), Blood), (nameof(BombBlast), BombBlast), (nameof(MuzzleSmoke), MuzzleSmoke), (nameof(CannonShot), CannonShot),
+        (nameof(HitBulletAndDyingScream), HitBulletAndDyingScream), (nameof(Pop), Pop), (nameof(FallBodyOnTheGrass), FallBodyOnTheGrass),
+        (nameof(March), March), (nameof(Walking), Walking), (nameof(CommandFire), CommandFire), (nameof(Cough), Cough),
+        (nameof(Changer), Changer), (nameof(Paper), Paper), (nameof(Click), Click), (nameof(StartBattle), StartBattle),
+        (nameof(ChangeChapter), ChangeChapter), (nameof(DeleteSoldier), DeleteSoldier), (nameof(Explosion), Explosion),
+        (nameof(CannonWheels), CannonWheels), (nameof(HitBulletMetal), HitBulletMetal), (nameof(Drum), Drum),
+    ];
+
     /// <summary>Hands the scene's shared sounds to its audio manager.</summary>
     public void FillSounds(AudioManager sounds)
     {

@@ -4,6 +4,7 @@ using Volley.Content.Art.Figures;
 using Volley.Content.Art.Sounds;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
+using Volley.Game.Battle;
 
 namespace Volley.Content.Battle;
 
@@ -21,7 +22,7 @@ public static class BattleKit
     /// </summary>
     public static AnimatorController ControllerFor(UnitLook look)
     {
-        var kind = FigureVariants.KindOf((int)look.Rank);
+        var kind = FigureVariants.KindOf(look.Rank);
         return CarriesMusket(kind) ? UnitAnimations.MusketeerForGunPositioning : UnitAnimations.For(kind);
     }
 
@@ -34,23 +35,23 @@ public static class BattleKit
         BombBlast = EffectTemplates.CannonBlast,
         MuzzleSmoke = EffectTemplates.MusketShot, // carries the report, so no separate gunshot source
         CannonShot = EffectTemplates.CannonShot,
-        HitBulletAndDyingScream = Sound("_HitBulletAndDyingScream"),
-        Pop = Sound("_Pop"),
-        FallBodyOnTheGrass = Sound("_FallBodyOnTheGrass"),
-        March = Sound("_March"),
-        Walking = Sound("_Walking"),
-        CommandFire = Sound("_CommandFire"),
-        Cough = Sound("_Cough"),
-        Changer = Sound("_Changer"),
-        Paper = Sound("_Paper"),
-        Click = Sound("_Click"),
-        StartBattle = Sound("_StartBattle"),
-        ChangeChapter = Sound("_ChangeChapter"),
-        DeleteSoldier = Sound("_DeleteSoldier"),
-        Explosion = Sound("_Explosion"),
-        CannonWheels = Sound("_CannonWheels"),
-        HitBulletMetal = Sound("_HitBulletMetal"),
-        Drum = Sound("_Drum"),
+        HitBulletAndDyingScream = Sound(SoundLibrary.HitBulletAndDyingScream),
+        Pop = Sound(SoundLibrary.Pop),
+        FallBodyOnTheGrass = Sound(SoundLibrary.FallBodyOnTheGrass),
+        March = Sound(SoundLibrary.March),
+        Walking = Sound(SoundLibrary.Walking),
+        CommandFire = Sound(SoundLibrary.CommandFire),
+        Cough = Sound(SoundLibrary.Cough),
+        Changer = Sound(SoundLibrary.Changer),
+        Paper = Sound(SoundLibrary.Paper),
+        Click = Sound(SoundLibrary.Click),
+        StartBattle = Sound(SoundLibrary.StartBattle),
+        ChangeChapter = Sound(SoundLibrary.ChangeChapter),
+        DeleteSoldier = Sound(SoundLibrary.DeleteSoldier),
+        Explosion = Sound(SoundLibrary.Explosion),
+        CannonWheels = Sound(SoundLibrary.CannonWheels),
+        HitBulletMetal = Sound(SoundLibrary.HitBulletMetal),
+        Drum = Sound(SoundLibrary.Drum),
     };
 
     public static UnitTemplates CreateTemplates(BattleEffects effects) => new(Figure, ControllerFor, effects, CannonLook);
@@ -64,8 +65,8 @@ public static class BattleKit
 
     private static void Figure(GameObject root, UnitLook look)
     {
-        var figure = FigureVariants.Attach(root.Transform, (int)look.Rank, look.Nation == "British" ? Nation.British : Nation.Continental);
-        if (CarriesMusket(FigureVariants.KindOf((int)look.Rank))) GunPosePoints.Attach(figure);
+        var figure = FigureVariants.Attach(root.Transform, look.Rank, look.Nation);
+        if (CarriesMusket(FigureVariants.KindOf(look.Rank))) GunPosePoints.Attach(figure);
     }
 
     private static Template Sound(string name) => SoundLibrary.OneShot(name);

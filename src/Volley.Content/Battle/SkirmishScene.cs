@@ -60,7 +60,7 @@ public static class SkirmishScene
     }
 
     /// <param name="autoStart">Seconds after which the battle starts by itself; negative to wait for the start-battle button.</param>
-    /// <param name="cannons">Guns per side, behind the last row.</param>
+    /// <param name="cannons">Guns per side, beside the ends of the front row.</param>
     /// <param name="officers">A captain in the middle of every row.</param>
     public static void Build(World world, int size, float gap, float autoStart = -1f, int cannons = 0, bool officers = false)
     {

@@ -73,7 +73,7 @@ public static class LevelScene
         modes._RtsCanvas.GameObject.SetActive(false);
         var build = BuildScreen.Build(world, modes);
         BuildGrid.Build(world, modes, GridOrigin, GridRows, GridColumns, GridSpacing);
-        var played = SavedValues._SetArmy is { } chosen && chosen._Name == continental._Name ? continental : british;
+        var played = SavedValues._SetArmy is { _Nation: Nation.Continental } ? continental : british;
         BuildScreenUnits.Build(world, build, hubObject, played, money);
         // A help page for each phase in the top right corner of its screen.
         var topRight = new Vector2(1f, 1f);

@@ -7,6 +7,7 @@ using Volley.Content.Models.Scenery;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
+using Volley.Game.Battle;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
 
@@ -65,7 +66,7 @@ public static class MenuScene
     /// <summary>The campaign level to go on with: the furthest the player has opened in the first chapter of the side played, among those built.</summary>
     public static int CampaignLevel()
     {
-        int unlocked = SavedValues._Faction == 0 ? SavedValues._LevelUnlockedUk : SavedValues._LevelUnlockedUs;
+        int unlocked = Nations.Campaign == Nation.British ? SavedValues._LevelUnlockedUk : SavedValues._LevelUnlockedUs;
         return Math.Clamp(unlocked, 1, CampaignLevels.All.Length);
     }
 

@@ -6,6 +6,8 @@ using Volley.Content.Models;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Scenes;
 
@@ -43,26 +45,26 @@ public static class ParadeScene
         BuildGround(world);
 
         // The British in front, marching to the right; the Continentals behind them, to the left.
-        for (int rank = 0; rank < FigureVariants.Ranks - 1; rank++)
+        for (int i = 0; i < FigureVariants.Ranks - 1; i++)
         {
-            float x = (rank - 2.5f) * Spacing;
-            Man(world, rank, Nation.British, new Vector3(x - 1.6f, 0f, 0f), 90f, rank * 0.35f);
-            Man(world, rank, Nation.Continental, new Vector3(x + 1.6f, 0f, 4f), -90f, rank * 0.35f + 1.7f);
+            float x = (i - 2.5f) * Spacing;
+            Man(world, (Rank)i, Nation.British, new Vector3(x - 1.6f, 0f, 0f), 90f, i * 0.35f);
+            Man(world, (Rank)i, Nation.Continental, new Vector3(x + 1.6f, 0f, 4f), -90f, i * 0.35f + 1.7f);
         }
 
         var barrage = world.CreateObject("Barrage").AddComponent<ParadeBarrage>();
         barrage.Centre = new Vector3(0f, 0f, 12f);
     }
 
-    private static void Man(World world, int rank, Nation nation, Vector3 position, float yaw, float offset)
+    private static void Man(World world, Rank rank, Nation nation, Vector3 position, float yaw, float offset)
     {
-        var man = FigureVariants.Build(world, $"{nation} {rank}", rank, nation, position, yaw);
+        var man = FigureVariants.Build(world, $"{nation} {(int)rank}", rank, nation, position, yaw);
         var animator = man.AddComponent<Animator>();
         animator.Controller = UnitAnimations.For(FigureVariants.KindOf(rank));
         var drill = man.AddComponent<ParadeDrill>();
         drill.Animator = animator;
         drill.Offset = offset;
-        drill.NextDeath = rank % (UnitAnimations.BlastDeath + 1);
+        drill.NextDeath = (int)rank % (UnitAnimations.BlastDeath + 1);
     }
 
     private static void BuildGround(World world)

@@ -1,5 +1,6 @@
 using Volley.Engine.Core;
 using Volley.Game.Audio;
+using Volley.Game.Build;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Game.Battle;
@@ -25,12 +26,6 @@ public class BattleCommands : Component
     /// <summary>Seconds between two looks at whether the retreat has reached its line.</summary>
     public const float RetreatLineCheckPeriod = 1f;
 
-    /// <summary>Tutorial step: the player gave the offense or defense order.</summary>
-    public const int TutorialStepMarchOrder = 8;
-
-    /// <summary>Tutorial step: the player's side holds its ground.</summary>
-    public const int TutorialStepHold = 9;
-
     public Command _ActualCommand = Command.HoldPosition;
 
     // ------------------------------------------------------------------ the side's commands
@@ -48,7 +43,7 @@ public class BattleCommands : Component
         _ActualCommand = Command.HoldPosition;
         UpdateCommands();
         CancelInvoke(nameof(CheckAllyPositionX));
-        ReportTutorialStep(TutorialStepHold);
+        ReportTutorialStep(TutorialStep.HoldOrdered);
         SpawnClick();
     }
 
@@ -79,7 +74,7 @@ public class BattleCommands : Component
     /// <summary>The offense button.</summary>
     public void SetCommandOffensiveUserEvent()
     {
-        ReportTutorialStep(TutorialStepMarchOrder);
+        ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandOffensive();
     }
@@ -87,7 +82,7 @@ public class BattleCommands : Component
     /// <summary>The defense button.</summary>
     public void SetCommandDefensiveUserEvent()
     {
-        ReportTutorialStep(TutorialStepMarchOrder);
+        ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandDefensive();
     }
@@ -177,7 +172,7 @@ public class BattleCommands : Component
         return commands.Exists() ? commands : null;
     }
 
-    private static void ReportTutorialStep(int step)
+    private static void ReportTutorialStep(TutorialStep step)
     {
         var tutorial = GameController._I?.TutorialController;
         if (tutorial.Exists()) tutorial.CheckTutorialIndex(step);

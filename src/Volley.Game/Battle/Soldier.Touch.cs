@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Volley.Engine.Core;
 using Volley.Engine.Physics;
+using Volley.Game.Build;
 using Volley.Game.Sandbox;
 using static Volley.Game.GlobalEnums;
 
@@ -92,7 +93,7 @@ public partial class Soldier : IPointerPressHandler, IPointerDragHandler
         modes = hub.Exists() ? hub.ModeManager : null;
         if (!modes.Exists()) return false;
         var tutorial = hub!.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(7);
+        if (tutorial.Exists()) tutorial.CheckTutorialIndex(TutorialStep.BattleStarted);
         return true;
     }
 

@@ -148,7 +148,7 @@ public class WinLossChecker : Component
         if (!level.Exists()) return;
         SavedValues._IsTutorialEnded = 1;
         int number = LevelsPerChapter * (SavedValues._Chapter - 1) + level._NumberOfLevel;
-        if (SavedValues._Faction == 0)
+        if (Nations.Campaign == Nation.British)
         {
             if (SavedValues._LevelUnlockedUk <= number) SavedValues._LevelUnlockedUk = number + 1;
         }

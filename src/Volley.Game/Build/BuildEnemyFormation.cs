@@ -35,7 +35,7 @@ public class BuildEnemyFormation : Component
     {
         var hub = GameController._I;
         bool sandbox = hub.Exists() && hub.ModeManager.Exists() && hub.ModeManager._Sandbox;
-        bool britishEnemy = sandbox ? SavedValues._FactionSandbox == 0 : IsContinental(SavedValues._SetArmy);
+        bool britishEnemy = sandbox ? Nations.Sandbox == Nation.Continental : IsContinental(SavedValues._SetArmy);
         _EnemyArmy = britishEnemy ? _BritishArmy : _ContinentalArmy;
         _AllyArmy = britishEnemy ? _ContinentalArmy : _BritishArmy;
         BuildFormation();
@@ -43,10 +43,10 @@ public class BuildEnemyFormation : Component
 
     /// <summary>
     /// The chosen army is kept across scenes while every scene builds its own armies, so the
-    /// chosen one is recognised by its nation's name as well as by identity.
+    /// chosen one is recognised by its nation, not by identity.
     /// </summary>
     private bool IsContinental(Army? chosen) =>
-        chosen is not null && _ContinentalArmy is not null && (chosen == _ContinentalArmy || chosen._Name == _ContinentalArmy._Name);
+        chosen is not null && _ContinentalArmy is not null && chosen._Nation == Nation.Continental;
 
     /// <summary>Replaces each of the designer's registered enemy units by its counterpart from the enemy army.</summary>
     public void BuildFormation()

@@ -107,7 +107,7 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         // The tutorial moves on once the player has more than three men on the grid.
         var tutorial = hub.TutorialController;
         var ally = hub.Ally;
-        if (tutorial.Exists() && ally.Exists() && ally._FactionSoldiers.Count > 3) tutorial.CheckTutorialIndex(5);
+        if (tutorial.Exists() && ally.Exists() && ally._FactionSoldiers.Count > 3) tutorial.CheckTutorialIndex(TutorialStep.SlotTapped);
     }
 
     private void Place(GameController hub, Ranks rank)
@@ -134,7 +134,7 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
             return;
         }
         var tutorial = hub.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(6);
+        if (tutorial.Exists()) tutorial.CheckTutorialIndex(TutorialStep.SlotDragged);
         CreateSoldier();
         // From the first unit dropped by the drag the finger places, it no longer pans the camera.
         hub._CameraControll = false;

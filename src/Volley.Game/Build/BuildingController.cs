@@ -70,7 +70,7 @@ public class BuildingController : Component
         {
             _ActivSlot = true;
             _ActivRank = _Army._AllRanks[type];
-            ReportTutorial(3);
+            ReportTutorial(TutorialStep.UnitButtonPressed);
             PlayClick();
         }
         UpdateAllButtons();
@@ -82,7 +82,7 @@ public class BuildingController : Component
         var hub = GameController._I;
         if (hub.Exists()) hub._SelectedUnitButton = DeleteButton;
         _ActivSlot = false;
-        ReportTutorial(3);
+        ReportTutorial(TutorialStep.UnitButtonPressed);
         PlayClick();
         UpdateAllButtons();
     }
@@ -102,7 +102,7 @@ public class BuildingController : Component
     /// <summary>Fills the unit buttons from the equip list of the side being played; empty ones are hidden.</summary>
     public void LoadIcons()
     {
-        var equipped = SavedValues._Faction == 1 ? SavedValues._UsSlotUnits : SavedValues._UkSlotUnits;
+        var equipped = Nations.Campaign == Nation.Continental ? SavedValues._UsSlotUnits : SavedValues._UkSlotUnits;
         var slots = SavedValues._SlotUnits;
         while (slots.Count < ButtonCount) slots.Add(-1);
         for (int i = 0; i < ButtonCount; i++) slots[i] = (equipped is not null && i < equipped.Count ? equipped[i] : 0) - 1;
@@ -154,7 +154,7 @@ public class BuildingController : Component
         if (sounds.Exists()) AudioManager.Spawn(World, sounds._Click, Transform.Position, Transform.Rotation);
     }
 
-    private static void ReportTutorial(int step)
+    private static void ReportTutorial(TutorialStep step)
     {
         var tutorial = GameController._I?.TutorialController;
         if (tutorial.Exists()) tutorial.CheckTutorialIndex(step);

@@ -54,7 +54,7 @@ public class LongClickButton : Component
         // Asked again every frame the finger stays down; the lightbox is already open then.
         OpenLightBox();
         var tutorial = GameController._I?.TutorialController;
-        if (tutorial.Exists()) tutorial.CheckTutorialIndex(4);
+        if (tutorial.Exists()) tutorial.CheckTutorialIndex(TutorialStep.UnitCardOpened);
     }
 
     /// <summary>Opens the unit information lightbox for <see cref="_Ranks"/>, which also stops the game.</summary>

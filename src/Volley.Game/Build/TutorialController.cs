@@ -12,9 +12,9 @@ public class TutorialController : Component
     /// <summary>The scene's one TutorialController: others find it through the world's services.</summary>
     protected override void Awake() => World.Services.Register(this);
 
-    /// <summary>The step reported last; −1 before any.</summary>
-    public int LastReportedIndex { get; private set; } = -1;
+    /// <summary>The step reported last; null before any.</summary>
+    public TutorialStep? LastReported { get; private set; }
 
-    /// <summary>The player has done what step <paramref name="index"/> asks for.</summary>
-    public virtual void CheckTutorialIndex(int index) => LastReportedIndex = index;
+    /// <summary>The player has done what <paramref name="step"/> asks for.</summary>
+    public virtual void CheckTutorialIndex(TutorialStep step) => LastReported = step;
 }

@@ -4,6 +4,7 @@ using Volley.Engine.Input;
 using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
 using Volley.Game.Battle;
+using Volley.Game.Build;
 
 namespace Volley.Game.Cameras;
 
@@ -54,9 +55,6 @@ public class CameraControls : Component
     public const float FlyFieldOfView = 60f;
     public const float FlyHeight = 4f;
     public const float FlyTime = 1.2f;
-
-    public const int TutorialStepDragged = 1;
-    public const int TutorialStepZoomed = 2;
 
     /// <summary>The camera's position and orientation (Euler degrees) before its first frame.</summary>
     public Vector3 _StartPosition;
@@ -139,7 +137,7 @@ public class CameraControls : Component
         if (Input.GetKeyDown(Key.W)) Zoom(camera, -ZoomStep);
         if (Input.GetKeyDown(Key.E)) Zoom(camera, ZoomStep);
         if (camera.FieldOfView > ZoomReleaseFieldOfView) _IsZooming = false;
-        if (camera.FieldOfView < ZoomReleaseFieldOfView) ReportTutorial(hub, TutorialStepZoomed);
+        if (camera.FieldOfView < ZoomReleaseFieldOfView) ReportTutorial(hub, TutorialStep.CameraZoomedIn);
 
         if (Time.TimeScale == 0f) return;
         if (hub is not null && !hub._CameraControll) return;
@@ -290,7 +288,7 @@ public class CameraControls : Component
             _mPosDelta.Z = Math.Clamp(-dx, -MaxFrameDrag, MaxFrameDrag);
             _Multiplier = 1.3f * _CheckDelta.X;
             _MultiplierZ = 1.3f * _CheckDelta.Y;
-            if (_mPosDelta != Vector3.Zero) ReportTutorial(hub, TutorialStepDragged);
+            if (_mPosDelta != Vector3.Zero) ReportTutorial(hub, TutorialStep.CameraDragged);
 
             float fov = camera.FieldOfView;
             if (fov < GroundPanFieldOfView || sandbox)
@@ -361,7 +359,7 @@ public class CameraControls : Component
         if (_MultiplierZ > -0.3f && _MultiplierZ < 0.3f) _MultiplierZ = 0f;
     }
 
-    private static void ReportTutorial(GameController? hub, int step)
+    private static void ReportTutorial(GameController? hub, TutorialStep step)
     {
         if (hub?.TutorialController is { } tutorial && tutorial.Exists()) tutorial.CheckTutorialIndex(step);
     }

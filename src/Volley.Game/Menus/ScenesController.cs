@@ -230,7 +230,10 @@ public class ScenesController : Component
     /// <summary>Tells the main menu which page of its menu to open when it comes up.</summary>
     public void MenuActive(int menuToOpen) => SavedValues._IndexToOpen = menuToOpen;
 
-    private static bool AskForRating() => SavedValues._GamesWon >= WinsBeforeRating && SavedValues._GameRated == 0;
+    // Until the rating prompt is built, the player goes on where he was going instead of into a
+    // scene that does not exist (which would leave the screen covered for good).
+    private bool AskForRating() =>
+        SavedValues._GamesWon >= WinsBeforeRating && SavedValues._GameRated == 0 && World.Scenes.Exists(RateGameScene);
 
     private void RequestLoad(string name)
     {

@@ -134,7 +134,7 @@ public class ModeManager : Component
             _BuildArrayCreator.DeleteArray();
         }
 
-        ReportTutorial(7);
+        ReportTutorial(TutorialStep.BattleStarted);
         PlaySound(hub.Exists() ? hub.AudioManager?._StartBattle : null);
         int enemies = enemySide.Exists() ? enemySide._FactionSoldiers.Count : 0;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"battle started: {own} against {enemies}"));
@@ -154,7 +154,7 @@ public class ModeManager : Component
     /// </summary>
     private static int UnitLevel(Ranks rank)
     {
-        var levels = SavedValues._Faction != 0 ? SavedValues._UsUnitLevels : SavedValues._UkUnitLevels;
+        var levels = Nations.Campaign == Nation.Continental ? SavedValues._UsUnitLevels : SavedValues._UkUnitLevels;
         int index = (int)rank._Rank;
         return levels is not null && index >= 0 && index < levels.Length ? levels[index] : 1;
     }
@@ -330,7 +330,7 @@ public class ModeManager : Component
         body._IsFPShands = true;
         body._Faction = Faction.Ally;
         body.StartFindingNearestEnemyAfterSecond();
-        ReportTutorial(10);
+        ReportTutorial(TutorialStep.FirstPersonEntered);
     }
 
     /// <summary>
@@ -366,7 +366,7 @@ public class ModeManager : Component
             soldier._IsFPShands = false;
             soldier._Faction = Faction.Ally;
         }
-        ReportTutorial(11);
+        ReportTutorial(TutorialStep.FirstPersonLeft);
         Destroy(body.GameObject);
     }
 
@@ -423,7 +423,7 @@ public class ModeManager : Component
         if (canvas.Exists()) canvas.GameObject.SetActive(shown);
     }
 
-    private void ReportTutorial(int step)
+    private void ReportTutorial(TutorialStep step)
     {
         var tutorial = GameController._I?.TutorialController;
         if (tutorial.Exists()) tutorial.CheckTutorialIndex(step);

@@ -13,6 +13,7 @@ namespace Volley.Desktop;
 /// </summary>
 internal sealed class PhaseTimes
 {
+    /// <summary>The printed name of each <see cref="RenderPhase"/>, in its order.</summary>
     public static readonly string[] Names = ["gather", "shadows", "solids", "sky", "effects", "see-through", "present"];
 
     private readonly List<double>[] _samples = Names.Select(_ => new List<double>()).ToArray();
@@ -25,14 +26,15 @@ internal sealed class PhaseTimes
         _last = Stopwatch.GetTimestamp();
     }
 
-    public void Mark(int phase)
+    public void Mark(RenderPhase phase)
     {
+        int i = (int)phase;
         Rlgl.DrawRenderBatchActive();
         long handed = Stopwatch.GetTimestamp();
         Gl.Finish();
         long now = Stopwatch.GetTimestamp();
-        _samples[phase].Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
-        _waits[phase].Add(Stopwatch.GetElapsedTime(handed, now).TotalMilliseconds);
+        _samples[i].Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        _waits[i].Add(Stopwatch.GetElapsedTime(handed, now).TotalMilliseconds);
         _last = now;
     }
 

@@ -147,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (world.Time.FrameCount % 600 == 0) _drawList.Trim();
         var sun = world.FindObjectOfType<Light>();
         SetLights(world, sun);
-        Phases?.Mark(0);
+        Phases?.Mark(RenderPhase.Gather);
 
         bool shadows = world.RenderSettings.Shadows && ShadowMapsReady && sun is not null;
         // The map finished at the end of an earlier frame is used: by now the software renderer
@@ -161,12 +161,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _cameras.Count; i++) DrawThrough(world, _cameras[i], i == 0, sun, (float)renderWidth / renderHeight);
         _post.EndScene();
         if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: !SpreadShadows);
-        Phases?.Mark(1);
+        Phases?.Mark(RenderPhase.Shadows);
 
         // The picture covers the whole window, so the window is not cleared first.
         var bloom = main.GetComponent<BloomEffect>();
         _post.Present(width, height, bloom is not null && bloom.IsActiveAndEnabled ? bloom : null, _stats);
-        Phases?.Mark(6);
+        Phases?.Mark(RenderPhase.Present);
     }
 
     private void DrawShadows(Camera main, Light sun, float distance, bool whole)
@@ -233,7 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if ((camera.CullingMask & (1 << batch.Layer)) != 0) DrawBatch(batch, frustum);
         }
-        Phases?.Mark(2);
+        Phases?.Mark(RenderPhase.Solids);
 
         // The sky only where nothing solid stands: from the battle camera that is a strip at the
         // top of the picture or none (then it is not drawn), where a sky drawn first was painted
@@ -246,10 +246,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginMode3D(view);
             Rlgl.SetCullFace(0);
         }
-        Phases?.Mark(3);
+        Phases?.Mark(RenderPhase.Sky);
 
         _particles.Draw(world, camera.CullingMask, Mirror(t.Right), Mirror(t.Up), _stats);
-        Phases?.Mark(4);
+        Phases?.Mark(RenderPhase.Effects);
 
         _seeThrough.Clear();
         foreach (var batch in _drawList.Transparent)
@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, batch) in _seeThrough) DrawBatch(batch, frustum);
         Rlgl.EnableDepthMask();
-        Phases?.Mark(5);
+        Phases?.Mark(RenderPhase.SeeThrough);
 
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();

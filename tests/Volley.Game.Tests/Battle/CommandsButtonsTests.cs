@@ -1,5 +1,6 @@
 using Volley.Content.Battle;
 using Volley.Engine.UI;
+using Volley.Game.Build;
 using Volley.Game.Tests.Support;
 using static Volley.Game.GlobalEnums;
 
@@ -7,17 +8,17 @@ namespace Volley.Game.Tests.Battle;
 
 public class CommandsButtonsTests
 {
-    public static TheoryData<string, Command, int> Buttons => new()
+    public static TheoryData<string, Command, TutorialStep> Buttons => new()
     {
         // button, the player's side command and units after the press, the tutorial step reported
-        { BattleButtons.OffenseName, Command.Offense, 8 },
-        { BattleButtons.DefenseName, Command.Defense, 8 },
-        { BattleButtons.HoldName, Command.HoldPosition, 9 },
+        { BattleButtons.OffenseName, Command.Offense, TutorialStep.MarchOrdered },
+        { BattleButtons.DefenseName, Command.Defense, TutorialStep.MarchOrdered },
+        { BattleButtons.HoldName, Command.HoldPosition, TutorialStep.HoldOrdered },
     };
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void Each_button_gives_its_order_with_a_click(string button, Command order, int step)
+    public void Each_button_gives_its_order_with_a_click(string button, Command order, TutorialStep step)
     {
         using var battle = new BattleFixture();
         // Beyond the retreat line, so that a defense order is not over as soon as it is given.
@@ -34,7 +35,7 @@ public class CommandsButtonsTests
         var expected = order == Command.Offense ? Command.Push : order; // men in the fight push on
         Assert.Equal(order, battle.PlayerSide()._ActualCommand);
         Assert.All(units, u => Assert.Equal(expected, BattleFixture.CommandOf(u)));
-        Assert.Equal(step, tutorial.LastReportedIndex);
+        Assert.Equal(step, tutorial.LastReported);
         Assert.Equal(1, battle.Clicks());
     }
 

@@ -39,7 +39,7 @@ public class BuildMenuTests
         scene.Choose("UnitButton2");
         Assert.Equal((2, true), (scene.Hub._SelectedUnitButton, scene.Builder._ActivSlot));
         Assert.Same(scene.Builder._Army!._AllRanks[2], scene.Builder._ActivRank);
-        Assert.Equal(3, scene.Tutorial.LastReportedIndex);
+        Assert.Equal(TutorialStep.UnitButtonPressed, scene.Tutorial.LastReported);
         Assert.Equal([false, false, true, false, false, false, false], states.Select(s => s._HighlightImage!.Enabled));
 
         scene.Choose("DeleteButton");
@@ -65,7 +65,7 @@ public class BuildMenuTests
         var info = scene.Hub.InfoController!;
         Assert.Equal(opens, info._Lightbox!.ActiveSelf);
         Assert.Equal(opens ? 0f : 1f, scene.Host.World.Time.TimeScale);
-        Assert.Equal(opens ? 4 : -1, scene.Tutorial.LastReportedIndex);
+        Assert.Equal(opens ? TutorialStep.UnitCardOpened : null, scene.Tutorial.LastReported);
         if (opens) Assert.Equal(scene.Builder._Army!._AllRanks[1]._Name, info._RanksName!.Text);
 
         // Lifting the finger starts the count afresh; the card stays open until it is closed.

@@ -43,7 +43,7 @@ public class PlacementTouchTests
         // From the first unit dropped the drag no longer pans the camera, until the finger lifts.
         Assert.Equal(Enumerable.Repeat(placed == 0, 4), panning);
         Assert.True(scene.Hub._CameraControll);
-        if (placed > 0) Assert.Equal(6, scene.Tutorial.LastReportedIndex);
+        if (placed > 0) Assert.Equal(TutorialStep.SlotDragged, scene.Tutorial.LastReported);
     }
 
     [Fact]

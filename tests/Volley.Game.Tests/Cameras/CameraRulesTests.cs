@@ -3,6 +3,7 @@ using Volley.Content.Battle;
 using Volley.Engine.Core;
 using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
+using Volley.Game.Build;
 using Volley.Game.Cameras;
 
 namespace Volley.Game.Tests.Cameras;
@@ -132,11 +133,11 @@ public class CameraRulesTests
     {
         using var scene = new CameraScene(tutorial: true);
         scene.QuickDrag(new Vector2(50f, 0f));
-        Assert.Equal(CameraControls.TutorialStepDragged, scene.Tutorial!.LastReportedIndex);
+        Assert.Equal(TutorialStep.CameraDragged, scene.Tutorial!.LastReported);
 
         scene.Pinch(200f, 220f);
         scene.Host.Step();
-        Assert.Equal(CameraControls.TutorialStepZoomed, scene.Tutorial.LastReportedIndex);
+        Assert.Equal(TutorialStep.CameraZoomedIn, scene.Tutorial.LastReported);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Volley.Content;
+using Volley.Engine.Hosting;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
 using Xunit;
@@ -113,6 +115,19 @@ public class SceneFlowTests
         Assert.Equal(2, game.Loads);
         Assert.Equal(5, SavedValues._ActualLevelIndex);
         Assert.Equal(afterRating ?? "untouched", SavedValues._LevelToGoFromRatedMenu);
+    }
+
+    [Fact]
+    public void Without_a_rating_prompt_in_the_game_the_fifth_victory_goes_straight_on_to_the_next_level()
+    {
+        using var host = new HeadlessHost().Install(new GameContent());
+        host.LoadScene("Scene_Level1");
+        host.StepSeconds(1.5f);
+        SavedValues._GamesWon = 5;
+
+        host.FindComponent<ScenesController>()!.LoadNextLevel();
+
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Level2", maxSeconds: 3f), "the next level did not come");
     }
 
     [Theory]

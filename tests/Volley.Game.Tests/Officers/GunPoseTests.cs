@@ -27,7 +27,7 @@ public class GunPoseTests
             Host.Build(world =>
             {
                 Man = world.CreateObject("Man");
-                Poses = GunPosePoints.Attach(FigureVariants.Attach(Man.Transform, 0, Nation.British));
+                Poses = GunPosePoints.Attach(FigureVariants.Attach(Man.Transform, Rank.Private, Nation.British));
                 Animator = Man.AddComponent<Animator>();
                 Animator.Controller = UnitAnimations.MusketeerForGunPositioning;
                 Animator.Speed = 0f;

@@ -4,6 +4,8 @@ using Volley.Content.Art.Figures;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Tests.Art;
 
@@ -22,7 +24,7 @@ public class AnimationSetTests
         _ => UnitAnimations.FlagBearer,
     };
 
-    private static int RankOf(string set) => set switch { "Officer" => 2, "Drummer" => 5, "FlagBearer" => 6, _ => 0 };
+    private static Rank RankOf(string set) => set switch { "Officer" => Rank.Captain, "Drummer" => Rank.Drummer, "FlagBearer" => Rank.FlagBearger, _ => Rank.Private };
 
     /// <summary>Records the events a clip raises, in order, with the state's time.</summary>
     private sealed class EventRecorder : Component

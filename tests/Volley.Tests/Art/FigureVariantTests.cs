@@ -5,15 +5,17 @@ using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
 using Volley.Engine.Rendering;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Tests.Art;
 
 public class FigureVariantTests
 {
-    public static TheoryData<int, Nation> Everyone()
+    public static TheoryData<Rank, Nation> Everyone()
     {
-        var data = new TheoryData<int, Nation>();
-        for (int rank = 0; rank < FigureVariants.Ranks; rank++)
+        var data = new TheoryData<Rank, Nation>();
+        foreach (var rank in Enum.GetValues<Rank>())
         {
             data.Add(rank, Nation.British);
             data.Add(rank, Nation.Continental);
@@ -30,7 +32,7 @@ public class FigureVariantTests
 
     [Theory]
     [MemberData(nameof(Everyone))]
-    public void Every_rank_keeps_the_figures_named_transforms_and_carries_what_it_should(int rank, Nation nation)
+    public void Every_rank_keeps_the_figures_named_transforms_and_carries_what_it_should(Rank rank, Nation nation)
     {
         using var host = new HeadlessHost();
         GameObject man = null!;
@@ -56,7 +58,7 @@ public class FigureVariantTests
         var looks = new HashSet<string>();
         host.Build(world =>
         {
-            for (int rank = 2; rank <= 4; rank++)
+            foreach (var rank in new[] { Rank.Captain, Rank.General, Rank.Commander })
             {
                 var man = FigureVariants.Build(world, $"Officer {rank}", rank, Nation.British, Vector3.Zero, 0f);
                 var parts = new List<string>();
@@ -76,7 +78,7 @@ public class FigureVariantTests
     {
         using var host = new HeadlessHost();
         Transform[] points = [];
-        host.Build(world => points = GunPosePoints.Attach(FigureVariants.Attach(world.CreateObject("Man").Transform, 0, Nation.British)));
+        host.Build(world => points = GunPosePoints.Attach(FigureVariants.Attach(world.CreateObject("Man").Transform, Rank.Private, Nation.British)));
         Assert.Equal(GunPosePoints.Count, points.Length);
         for (int i = 0; i < points.Length; i++)
         {
@@ -97,7 +99,7 @@ public class FigureVariantTests
         host.Build(world =>
         {
             man = world.CreateObject("Man");
-            points = GunPosePoints.Attach(FigureVariants.Attach(man.Transform, 0, Nation.British));
+            points = GunPosePoints.Attach(FigureVariants.Attach(man.Transform, Rank.Private, Nation.British));
             animator = man.AddComponent<Animator>();
             animator.Controller = UnitAnimations.MusketeerForGunPositioning;
         });

@@ -4,6 +4,7 @@ using Volley.Engine.Audio;
 using Volley.Engine.Core;
 using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
+using Volley.Game.SceneUtilities;
 
 namespace Volley.Content.Art.Effects;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Engine.Rendering;
+using Volley.Game.Battle;
 
 namespace Volley.Content.Art.Figures;
 

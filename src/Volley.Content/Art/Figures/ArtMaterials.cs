@@ -1,5 +1,6 @@
 using Volley.Content.Models;
 using Volley.Engine.Rendering;
+using Volley.Game.Battle;
 
 namespace Volley.Content.Art.Figures;
 

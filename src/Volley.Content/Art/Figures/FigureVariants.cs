@@ -2,12 +2,14 @@ using System.Numerics;
 using Volley.Content.Models;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Art.Figures;
 
 /// <summary>
-/// The look of each unit type on top of the base soldier figure, by rank (0 private, 1 sergeant,
-/// 2 captain, 3 general, 4 commander, 5 drummer, 6 flag bearer, 7 the crew of a cannon) and nation.
+/// The look of each unit type on top of the base soldier figure, by rank (private, sergeant,
+/// captain, general, commander, drummer, flag bearer, and the crew of a cannon) and nation.
 /// Every variant keeps the base figure's named transforms and adds a few parts under them, so
 /// that a battalion still draws in a few batches:
 ///   sergeant   a worsted sash at the waist; he keeps his musket, since he fires and reloads in the
@@ -23,18 +25,18 @@ public static class FigureVariants
 {
     public const int Ranks = 8;
 
-    public static FigureKind KindOf(int rank) => rank switch
+    public static FigureKind KindOf(Rank rank) => rank switch
     {
-        0 or 7 => FigureKind.Private,
-        1 => FigureKind.Sergeant,
-        2 or 3 or 4 => FigureKind.Officer,
-        5 => FigureKind.Drummer,
-        6 => FigureKind.FlagBearer,
-        _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "unit types run from 0 (private) to 7 (cannon)"),
+        Rank.Private or Rank.Cannon => FigureKind.Private,
+        Rank.Sergeant => FigureKind.Sergeant,
+        Rank.Captain or Rank.General or Rank.Commander => FigureKind.Officer,
+        Rank.Drummer => FigureKind.Drummer,
+        Rank.FlagBearger => FigureKind.FlagBearer,
+        _ => throw new ArgumentOutOfRangeException(nameof(rank), rank, "unit types run from the private to the cannon"),
     };
 
     /// <summary>A new object carrying the figure of a rank, on the ground at a heading in degrees.</summary>
-    public static GameObject Build(World world, string name, int rank, Nation nation, Vector3 position, float yaw)
+    public static GameObject Build(World world, string name, Rank rank, Nation nation, Vector3 position, float yaw)
     {
         var root = world.CreateObject(name);
         root.Transform.Position = position;
@@ -44,7 +46,7 @@ public static class FigureVariants
     }
 
     /// <summary>Builds the figure of a rank under a unit's root and returns its "Figure" transform.</summary>
-    public static Transform Attach(Transform unit, int rank, Nation nation)
+    public static Transform Attach(Transform unit, Rank rank, Nation nation)
     {
         var kind = KindOf(rank);
         var figure = SoldierFigure.Attach(unit, ArtMaterials.Uniform(nation), KitOf(kind, rank));
@@ -73,25 +75,25 @@ public static class FigureVariants
     }
 
     /// <summary>Officers and colour bearers march without a pack; only privates and sergeants carry muskets; generals and commanders wear bicornes.</summary>
-    private static SoldierFigure.Kit KitOf(FigureKind kind, int rank) => kind switch
+    private static SoldierFigure.Kit KitOf(FigureKind kind, Rank rank) => kind switch
     {
-        FigureKind.Officer => new(Tricorne: rank == 2, Pack: false, Musket: false),
+        FigureKind.Officer => new(Tricorne: rank == Rank.Captain, Pack: false, Musket: false),
         FigureKind.FlagBearer => new(Pack: false, Musket: false),
         FigureKind.Drummer => new(Musket: false),
         _ => SoldierFigure.Kit.Private,
     };
 
-    private static void Officer(Transform figure, Transform torso, Transform head, int rank, Nation nation)
+    private static void Officer(Transform figure, Transform torso, Transform head, Rank rank, Nation nation)
     {
         Sash(torso, ArtMaterials.Sash(nation));
         Part(figure.Find("Right Hand")!, FigureParts.Sword, AccessoryMeshes.Sword, Vector3.Zero);
         Box(torso, "Epaulette Right", ArtMaterials.Gold, new Vector3(0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
-        if (rank == 2) return;
+        if (rank == Rank.Captain) return;
 
         Box(torso, "Epaulette Left", ArtMaterials.Gold, new Vector3(-0.25f, 0.565f, 0f), new Vector3(0.13f, 0.04f, 0.15f));
-        Part(head, "Bicorne", rank == 4 ? AccessoryMeshes.PlumedBicorne : AccessoryMeshes.Bicorne, Vector3.Zero);
+        Part(head, "Bicorne", rank == Rank.Commander ? AccessoryMeshes.PlumedBicorne : AccessoryMeshes.Bicorne, Vector3.Zero);
         // The commander's gold-laced front, laid over the facings.
-        if (rank == 4) Box(torso, FigureParts.Lace, ArtMaterials.Gold, new Vector3(0f, 0.32f, 0.148f), new Vector3(0.22f, 0.46f, 0.01f));
+        if (rank == Rank.Commander) Box(torso, FigureParts.Lace, ArtMaterials.Gold, new Vector3(0f, 0.32f, 0.148f), new Vector3(0.22f, 0.46f, 0.01f));
     }
 
     private static void Sash(Transform torso, Material material) =>

@@ -2,12 +2,19 @@ using Volley.Engine.Audio;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 
-namespace Volley.Content.Art.Effects;
+namespace Volley.Game.SceneUtilities;
 
 /// <summary>
 /// Removes an effect's object (or parks it for the next spawn) once every emitter under it has let its last particle go and every
 /// sound under it has ended, so a musket shot's flash, smoke and report clear up by themselves.
 /// A limit of seconds stops an effect that somehow never ends from lingering all battle.
+///
+/// This is how every effect object of a battle goes away: blood, smoke, flashes and blasts. A big
+/// battle fires hundreds of muskets a volley, so the object is parked for the next
+/// <see cref="World.Spawn"/> of its template rather than destroyed and built again, and it goes
+/// when its particles and sound are over rather than after a fixed delay that would have to be
+/// guessed for each effect (a lone sound object does the same through its source's
+/// <see cref="AudioSource.DestroyObjectWhenDone"/>).
 /// </summary>
 public sealed class OneShotEffect : Component
 {

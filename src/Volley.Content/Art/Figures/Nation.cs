@@ -1,8 +1,0 @@
-namespace Volley.Content.Art.Figures;
-
-/// <summary>The two armies whose men look different: redcoats and the Continental army.</summary>
-public enum Nation
-{
-    British,
-    Continental,
-}
