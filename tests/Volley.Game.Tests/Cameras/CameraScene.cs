@@ -35,9 +35,10 @@ internal sealed class CameraScene : IDisposable
         TutorialController? steps = null;
         Host.Build(world =>
         {
-            var hubObject = world.CreateObject("GameController");
-            hub = hubObject.AddComponent<GameController>();
-            var modes = hubObject.AddComponent<ModeManager>();
+            var battle = BattleHub.Create(world, BattleKit.CreateEffects());
+            var hubObject = battle.Object;
+            hub = battle.Hub;
+            var modes = battle.Modes;
             modes._GameMode = sandbox ? GameMode.Sandbox : GameMode.Strategy;
             modes.KeepModeAtStart = true;
             modes._Sandbox = sandbox;

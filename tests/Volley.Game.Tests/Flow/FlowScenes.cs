@@ -74,13 +74,8 @@ internal sealed class FlowScenes : IDisposable
         FadeScreen.AddSceneFlow(world, hub.GameObject);
     }
 
-    private static GameController Hub(World world)
-    {
-        var hubObject = world.CreateObject("GameController");
-        var hub = hubObject.AddComponent<GameController>();
-        var modes = hubObject.AddComponent<ModeManager>();
-        return hub;
-    }
+    // The game's own hub, as every battle scene starts from.
+    private static GameController Hub(World world) => BattleHub.Create(world, BattleKit.CreateEffects()).Hub;
 
     public void Dispose()
     {
