@@ -17,8 +17,11 @@ public sealed class TextLayouter : IDisposable
 
     public FontLibrary Fonts => _fonts;
 
-    public TextLayout Layout(in TextRequest request)
+    public TextLayout Layout(in TextRequest asked)
     {
+        // a language named with the family counts as the request's own, unless it names another
+        var (family, language) = FontFamilies.Split(asked.Family ?? "");
+        var request = language is null ? asked : asked with { Family = family, Language = asked.Language ?? language };
         string text = Clean(request.Text ?? "");
         float size = request.Size > 0 ? request.Size : 1;
         var region = RegionOf(text, request.Language);

@@ -46,6 +46,11 @@ public class ShapingTests(TextFixture fixture)
     [InlineData("开始游戏", FontFamilies.Sans, "Noto Sans CJK SC")]
     // kana beside them: the same characters take their Japanese forms
     [InlineData("開始する", FontFamilies.Sans, "Noto Sans CJK JP")]
+    // a family that names its language: Chinese characters alone take that language's forms
+    [InlineData("直角", "sans-ja", "Noto Sans CJK JP")]
+    [InlineData("直角", "serif-ja", "Noto Serif CJK JP")]
+    [InlineData("直角", "serif-zh", "Noto Serif CJK SC")]
+    [InlineData("Form ranks", "serif-ja", "Noto Serif")]
     public void Each_script_takes_its_familys_font(string text, string family, string face)
     {
         using var service = fixture.NewService();
