@@ -1,4 +1,8 @@
+using Volley.Content.Battle;
+using Volley.Content.Interface;
 using Volley.Content.Texts;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Tests;
 
@@ -86,5 +90,123 @@ public class TextTableTests
     {
         var error = Assert.Throws<FormatException>(() => TextTable.Fill("Level {level} of {count}", ("level", "3")));
         Assert.Contains("{count}", error.Message);
+        Assert.Equal("Feldzug: Stufe 2", TextTable.Game.Format(TextKeys.Campaign, 2, ("level", "2")));
+    }
+
+    // ------------------------------------------------------------ the game's own table
+
+    /// <summary>Texts that are empty in every language on purpose: a unit type without special abilities.</summary>
+    private static readonly string[] EmptyOnPurpose = [TextKeys.UnitBenefits(Rank.Private)];
+
+    [Fact]
+    public void Every_text_of_the_game_is_written_in_every_language()
+    {
+        foreach (var table in new[] { TextTable.Game, TextTable.Glossary })
+        {
+            foreach (string key in table.Keys)
+            {
+                string[] texts = table.Get(key);
+                Assert.Equal(TextTable.LanguageCount, texts.Length);
+                if (EmptyOnPurpose.Contains(key))
+                {
+                    Assert.All(texts, text => Assert.Equal("", text));
+                    continue;
+                }
+                var english = TextTable.Placeholders(texts[0]).Order().ToList();
+                for (int language = 0; language < texts.Length; language++)
+                {
+                    Assert.False(string.IsNullOrWhiteSpace(texts[language]), $"{table.Source}: '{key}' is empty in {TextTable.Languages[language]}");
+                    Assert.True(english.SequenceEqual(TextTable.Placeholders(texts[language]).Order()), $"{table.Source}: '{key}' in {TextTable.Languages[language]} has other placeholders than the English");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_key_the_game_asks_for_is_in_the_table()
+    {
+        var screens = typeof(TextKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+        var asked = screens.Concat(Armies.TextKeys()).Concat(HelpPages.TextKeys()).ToList();
+        Assert.All(asked, key => Assert.True(TextTable.Game.Contains(key), $"texts.tsv has no '{key}'"));
+    }
+
+    // The words a player sees as names and labels are the glossary's, so that a term reads the same everywhere.
+    public static TheoryData<string, string> GlossaryWords => new()
+    {
+        { TextKeys.UnitName(Nation.British, Rank.Private), "glossary.private" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Private), "glossary.private" },
+        { TextKeys.UnitName(Nation.British, Rank.Sergeant), "glossary.sergeant" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Sergeant), "glossary.sergeant" },
+        { TextKeys.UnitName(Nation.British, Rank.Captain), "glossary.captain" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Captain), "glossary.captain" },
+        { TextKeys.UnitName(Nation.British, Rank.General), "glossary.general" },
+        { TextKeys.UnitName(Nation.Continental, Rank.General), "glossary.general" },
+        { TextKeys.UnitName(Nation.British, Rank.Commander), "glossary.commander" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Commander), "glossary.commander" },
+        { TextKeys.UnitName(Nation.British, Rank.Drummer), "glossary.drummer" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Drummer), "glossary.drummer" },
+        { TextKeys.UnitName(Nation.British, Rank.FlagBearger), "glossary.ensign" },
+        { TextKeys.UnitName(Nation.Continental, Rank.FlagBearger), "glossary.flag_bearer" },
+        { TextKeys.UnitName(Nation.British, Rank.Cannon), "glossary.cannon" },
+        { TextKeys.UnitName(Nation.Continental, Rank.Cannon), "glossary.cannon" },
+        { TextKeys.Offense, "glossary.offense" },
+        { TextKeys.Defense, "glossary.defense" },
+        { TextKeys.Hold, "glossary.hold" },
+        { TextKeys.Price, "glossary.price" },
+        { TextKeys.Health, "glossary.health" },
+        { TextKeys.Damage, "glossary.damage" },
+        { TextKeys.Sell, "glossary.sell" },
+        { TextKeys.Skirmish, "glossary.skirmish" },
+        { TextKeys.Victory, "glossary.victory" },
+        { TextKeys.Defeat, "glossary.defeat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GlossaryWords))]
+    public void Names_and_labels_are_the_glossary_words(string key, string term)
+    {
+        Assert.Equal(TextTable.Glossary.Get(term), TextTable.Game.Get(key));
+    }
+
+    // The help pages name the buttons the player presses: in every language by the buttons' own words.
+    public static TheoryData<string, string> ButtonsNamedInHelp => new()
+    {
+        { TextKeys.HelpContent("strategy"), TextKeys.Offense },
+        { TextKeys.HelpContent("strategy"), TextKeys.Defense },
+        { TextKeys.HelpContent("strategy"), TextKeys.Hold },
+        { TextKeys.HelpContent("build"), TextKeys.Sell },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonsNamedInHelp))]
+    public void The_help_names_each_button_by_its_label(string help, string button)
+    {
+        for (int language = 0; language < TextTable.LanguageCount; language++)
+        {
+            string word = TextTable.Game.Text(button, language);
+            Assert.True(TextTable.Game.Text(help, language).Contains(word, StringComparison.Ordinal), $"'{help}' in {TextTable.Languages[language]} does not name the button \"{word}\"");
+        }
+    }
+
+    [Fact]
+    public void The_armies_and_help_pages_carry_the_table_s_texts()
+    {
+        var templates = BattleKit.CreateTemplates(BattleKit.CreateEffects());
+        var british = Armies.British(templates)._AllRanks;
+        var continental = Armies.Continental(templates)._AllRanks;
+        Assert.Equal("Ensign", british[(int)Rank.FlagBearger]._Name);
+        Assert.Equal("Fähnrich", british[(int)Rank.FlagBearger]._LocalizedNames[2]);
+        Assert.Equal("Fahnenträger", continental[(int)Rank.FlagBearger]._LocalizedNames[2]);
+        Assert.Equal("Пушка", continental[(int)Rank.Cannon]._LocalizedNames[13]);
+        Assert.Equal(TextTable.Game.Get("unit.cannon.benefits"), british[(int)Rank.Cannon]._LocalizedBenefits);
+        Assert.Equal("", british[(int)Rank.Private]._Benefits);
+        Assert.All(continental[(int)Rank.Private]._LocalizedBenefits, text => Assert.Equal("", text));
+        // each type owns its arrays: choosing a language for one nation leaves the other's as it was
+        Assert.NotSame(british[(int)Rank.Cannon]._LocalizedBenefits, continental[(int)Rank.Cannon]._LocalizedBenefits);
+
+        var strategy = HelpPages.StrategyMode();
+        Assert.Equal("Commanding the battle", strategy._Head);
+        Assert.Equal("戦闘を指揮する", strategy._LocalizedHeader[6]);
+        Assert.StartsWith("Ihre Männer kämpfen", strategy._LocalizedContent[2], StringComparison.Ordinal);
     }
 }
