@@ -105,7 +105,7 @@ CUTS = [
 
 CJK_DROPPED_FEATURES = {"locl", "valt", "vert", "vhal", "vkrn", "vpal", "vrt2"}
 
-TEXT_SUFFIXES = (".txt", ".json", ".cs", ".md", ".csv", ".ftl", ".yaml")
+TEXT_SUFFIXES = (".txt", ".json", ".cs", ".md", ".csv", ".tsv", ".ftl", ".yaml")
 
 
 def characters_of_texts(paths):

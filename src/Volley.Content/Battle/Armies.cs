@@ -1,6 +1,8 @@
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Game.Battle;
 using static Volley.Game.GlobalEnums;
+using Keys = Volley.Content.Texts.TextKeys;
 
 namespace Volley.Content.Battle;
 
@@ -19,11 +21,12 @@ namespace Volley.Content.Battle;
 /// the colours (+15 health) are too small to keep out a captain or above, so they add to his; of
 /// the two, the colours' health counts over the drum's. The sergeant is no officer: he loads and fires in the line like a private, so
 /// he is made from the soldier's template and grants no bonus.
-/// The texts are English in every language slot until the translations arrive.
+/// The names and benefits, in every language, come from the table of texts: the names differ by
+/// nation (the British colours are carried by an ensign), the benefits do not.
 /// </summary>
 public static class Armies
 {
-    public const int LanguageCount = 14;
+    public const int LanguageCount = TextTable.LanguageCount;
 
     /// <summary>One unit type's numbers; damage and health to the row apply to officers only.</summary>
     private sealed record Sheet(Rank Rank, int Price, int Gold, int Health, int Damage, int DamageToRow, int HealthToRow);
@@ -40,49 +43,35 @@ public static class Armies
         new(Rank.Cannon, 900, 3000, 300, 60, 0, 0),
     ];
 
-    private static readonly string[] BritishNames =
-        ["Private", "Sergeant", "Captain", "General", "Commander", "Drummer", "Ensign", "Cannon"];
+    public static Army British(UnitTemplates templates) => Make(Nation.British, "Uk", UnitLook.British, templates);
 
-    private static readonly string[] ContinentalNames =
-        ["Private", "Sergeant", "Captain", "General", "Commander", "Drummer", "Color Bearer", "Cannon"];
+    public static Army Continental(UnitTemplates templates) => Make(Nation.Continental, "Us", UnitLook.Continental, templates);
 
-    private static readonly string[] Benefits =
-    [
-        "",
-        "Tougher than a private and hits a little harder.",
-        "Orders his row to fire: every soldier of the row hits harder and has more health.",
-        "A stronger bonus to his row than a captain's; where both stand in one row, the general's counts.",
-        "The strongest bonus of all to the soldiers of his row.",
-        "Beats the drum instead of firing, and gives his row a small bonus.",
-        "Carries the colours; gives his row a small bonus to health.",
-        "Fires a ball every twenty seconds whose blast hurts every enemy within ten paces. Served by two cannoneers.",
-    ];
+    /// <summary>The keys of the texts the armies take from the table.</summary>
+    public static IEnumerable<string> TextKeys() =>
+        Sheets.SelectMany(sheet => new[] { Keys.UnitName(Nation.British, sheet.Rank), Keys.UnitName(Nation.Continental, sheet.Rank), Keys.UnitBenefits(sheet.Rank) });
 
-    public static Army British(UnitTemplates templates) => Make(Nation.British, "Uk", BritishNames, UnitLook.British, templates);
-
-    public static Army Continental(UnitTemplates templates) => Make(Nation.Continental, "Us", ContinentalNames, UnitLook.Continental, templates);
-
-    private static Army Make(Nation nation, string code, string[] names, Func<Rank, UnitLook> look, UnitTemplates templates)
+    private static Army Make(Nation nation, string code, Func<Rank, UnitLook> look, UnitTemplates templates)
     {
         var army = new Army { _Name = nation.ToString(), _Nation = nation, _Flag = $"Flags/{code}", _SmallFlag = $"Flags/{code}_Small" };
         foreach (var sheet in Sheets)
         {
-            string name = names[(int)sheet.Rank];
-            string benefits = Benefits[(int)sheet.Rank];
+            string[] names = TextTable.Game.Get(Keys.UnitName(nation, sheet.Rank));
+            string[] benefits = TextTable.Game.Get(Keys.UnitBenefits(sheet.Rank));
             var type = new Ranks
             {
-                _Name = name,
+                _Name = names[0],
                 _RecruitmentPrice = sheet.Price,
                 _PriceGold = sheet.Gold,
                 _Rank = sheet.Rank,
                 _Health = sheet.Health,
                 _Damage = sheet.Damage,
-                _Benefits = benefits,
+                _Benefits = benefits[0],
                 _LightboxViewImage = $"Lightbox/{code}/{sheet.Rank}",
                 _SmallIcon = $"Icons/{code}/{sheet.Rank}",
                 _GrayscaleIcon = $"Icons/{code}/{sheet.Rank}_Gray",
-                _LocalizedNames = Enumerable.Repeat(name, LanguageCount).ToArray(),
-                _LocalizedBenefits = Enumerable.Repeat(benefits, LanguageCount).ToArray(),
+                _LocalizedNames = names,
+                _LocalizedBenefits = benefits,
             };
             type._RankAsset = type;
             type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, army, templates);
