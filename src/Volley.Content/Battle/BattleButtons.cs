@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
@@ -31,9 +32,9 @@ public static class BattleButtons
         float width = 3f * ButtonSize.X + 2f * ButtonGap + 2f * Margin;
         var panel = Widgets.Panel(world, canvas.Transform, "Orders", bottom, new Vector2(0f, 8f), new Vector2(width, ButtonSize.Y + 2f * Margin));
 
-        Button(world, OffenseName, "Offense", panel.Transform, 0, playerSide.SetCommandOffensiveUserEvent);
-        Button(world, DefenseName, "Defense", panel.Transform, 1, playerSide.SetCommandDefensiveUserEvent);
-        Button(world, HoldName, "Hold", panel.Transform, 2, playerSide.SetCommandHoldPosition);
+        Button(world, OffenseName, TextKeys.Offense, panel.Transform, 0, playerSide.SetCommandOffensiveUserEvent);
+        Button(world, DefenseName, TextKeys.Defense, panel.Transform, 1, playerSide.SetCommandDefensiveUserEvent);
+        Button(world, HoldName, TextKeys.Hold, panel.Transform, 2, playerSide.SetCommandHoldPosition);
         return canvas;
     }
 

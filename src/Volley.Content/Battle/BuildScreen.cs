@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Modes;
@@ -28,7 +29,7 @@ public static class BuildScreen
         // screen's width, so the screen scales with the width: a squarer window makes it
         // smaller rather than pushing the start button onto the others.
         canvas.MatchWidthOrHeight = 0f;
-        Widgets.Button(world, canvas.Transform, StartBattleName, new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize, "Start battle", 30, modes.StartBattle);
+        Widgets.Button(world, canvas.Transform, StartBattleName, new Vector2(1f, 0f), new Vector2(-Margin, Margin), StartSize, TextKeys.StartBattle, 30, modes.StartBattle);
         modes._BuildingCanvas = canvas;
         return canvas;
     }

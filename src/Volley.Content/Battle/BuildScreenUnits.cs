@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
@@ -88,7 +89,7 @@ public static class BuildScreenUnits
         state._HighlightImage = frame;
         if (number == BuildingController.DeleteButton)
         {
-            Widgets.Label(world, rect.Transform, "Sell", 26);
+            Widgets.Label(world, rect.Transform, TextKeys.Sell, 26);
             return button;
         }
 

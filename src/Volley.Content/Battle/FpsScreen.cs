@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Build;
@@ -26,7 +27,7 @@ public static class FpsScreen
     {
         var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
         var topLeft = new Vector2(0f, 1f);
-        Widgets.Button(world, canvas.Transform, LeaveName, topLeft, new Vector2(Margin, -Margin), LeaveSize, "Back to command", 28, modes.EscapeFpsMode);
+        Widgets.Button(world, canvas.Transform, LeaveName, topLeft, new Vector2(Margin, -Margin), LeaveSize, TextKeys.BackToCommand, 28, modes.EscapeFpsMode);
         if (info.Exists()) InfoScreens.HelpButton(world, canvas.Transform, "FPS Help Button", HelpPages.FpsMode(), info, new Vector2(1f, 1f), new Vector2(-Margin, -Margin));
         modes._FpsCanvas = canvas;
         canvas.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
@@ -34,14 +35,14 @@ public static class OutcomeScreens
     {
         var checker = host.AddComponent<WinLossChecker>();
         var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
-        checker._VictoryVisual = Panel(world, canvas.Transform, VictoryName, "Victory", 72);
-        checker._DefeatVisual = Panel(world, canvas.Transform, DefeatName, "Defeat", 72);
-        var levelAsk = Menu(world, canvas.Transform, LevelAskName, "On to the next battle?");
-        Button(world, levelAsk, NextLevelButtonName, "Next battle", 0, 2, () => Scenes(world)?.LoadNextLevel());
-        Button(world, levelAsk, RestartButtonName, "Fight again", 1, 2, () => Scenes(world)?.RestartLevel());
+        checker._VictoryVisual = Panel(world, canvas.Transform, VictoryName, TextKeys.Victory, 72);
+        checker._DefeatVisual = Panel(world, canvas.Transform, DefeatName, TextKeys.Defeat, 72);
+        var levelAsk = Menu(world, canvas.Transform, LevelAskName, TextKeys.NextBattleQuestion);
+        Button(world, levelAsk, NextLevelButtonName, TextKeys.NextBattle, 0, 2, () => Scenes(world)?.LoadNextLevel());
+        Button(world, levelAsk, RestartButtonName, TextKeys.FightAgain, 1, 2, () => Scenes(world)?.RestartLevel());
         checker._LevelAskMenu = levelAsk.GameObject;
-        var restartAsk = Menu(world, canvas.Transform, RestartLevelAskName, "Fight this battle again?");
-        Button(world, restartAsk, RestartButtonName, "Fight again", 0, 1, () => Scenes(world)?.RestartLevel());
+        var restartAsk = Menu(world, canvas.Transform, RestartLevelAskName, TextKeys.FightAgainQuestion);
+        Button(world, restartAsk, RestartButtonName, TextKeys.FightAgain, 0, 1, () => Scenes(world)?.RestartLevel());
         checker._RestartLevelAskMenu = restartAsk.GameObject;
         return checker;
     }

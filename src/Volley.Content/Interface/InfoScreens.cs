@@ -3,6 +3,7 @@ using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
 using Volley.Game.Build;
+using Volley.Content.Texts;
 
 namespace Volley.Content.Interface;
 
@@ -51,7 +52,7 @@ public static class InfoScreens
     /// <summary>A small button that opens a help page, placed in a corner of its parent.</summary>
     public static UiButton HelpButton(World world, Transform parent, string name, InfoBox page, InfoController info, Vector2 anchor, Vector2 position)
     {
-        return Widgets.Button(world, parent, name, anchor, position, new Vector2(64f, 64f), "?", 40, () => info.LightBoxView(page));
+        return Widgets.Button(world, parent, name, anchor, position, new Vector2(64f, 64f), TextKeys.HelpButton, 40, () => info.LightBoxView(page));
     }
 
     private static void BuildCard(World world, Transform canvas, InfoController info)
@@ -64,15 +65,15 @@ public static class InfoScreens
         info._LightboxView = view.GameObject.AddComponent<UiImage>();
 
         float left = 2f * Margin + 220f, width = CardSize.X - left - Margin;
-        Text(world, card, "Gold Label", new Vector2(left, -96f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft).Text = "Price";
+        Widgets.Localize(Text(world, card, "Gold Label", new Vector2(left, -96f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft), TextKeys.Price);
         info._GoldNumber = Text(world, card, "Gold Number", new Vector2(left + width * 0.5f, -96f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleRight);
-        Text(world, card, "Health Label", new Vector2(left, -140f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft).Text = "Health";
+        Widgets.Localize(Text(world, card, "Health Label", new Vector2(left, -140f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft), TextKeys.Health);
         info._CellTextHealth = Text(world, card, "Cell Text Health", new Vector2(left + width * 0.5f, -140f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleRight);
-        Text(world, card, "Damage Label", new Vector2(left, -184f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft).Text = "Damage";
+        Widgets.Localize(Text(world, card, "Damage Label", new Vector2(left, -184f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleLeft), TextKeys.Damage);
         info._CellTextDamage = Text(world, card, "Cell Text Damage", new Vector2(left + width * 0.5f, -184f), new Vector2(width * 0.5f, 40f), 28, TextAlignment.MiddleRight);
 
         var heading = Text(world, card, "Head Of Benefits", new Vector2(left, -232f), new Vector2(width, 36f), 26, TextAlignment.MiddleLeft);
-        heading.Text = "Special abilities";
+        Widgets.Localize(heading, TextKeys.SpecialAbilities);
         info._HeadOfBenefits = heading.GameObject;
         var benefits = Text(world, card, "Benefits Text", new Vector2(left, -270f), new Vector2(width, 60f), 22, TextAlignment.UpperLeft);
         benefits.BestFit = true;
@@ -114,7 +115,7 @@ public static class InfoScreens
     private static UiRect Sheet(World world, Transform canvas, string name, Vector2 size) => Widgets.Panel(world, canvas, name, Widgets.Centre, Vector2.Zero, size);
 
     private static void CloseButton(World world, UiRect sheet, string name, InfoController info) =>
-        Widgets.Button(world, sheet.Transform, name, new Vector2(0.5f, 0f), new Vector2(0f, Margin), CloseSize, "Close", 28, info.CloseLightBoxView);
+        Widgets.Button(world, sheet.Transform, name, new Vector2(0.5f, 0f), new Vector2(0f, Margin), CloseSize, TextKeys.Close, 28, info.CloseLightBoxView);
 
     private static UiText Text(World world, UiRect parent, string name, Vector2 topLeft, Vector2 size, int fontSize, TextAlignment alignment) =>
         Widgets.Text(world, parent.Transform, name, Widgets.TopLeft, topLeft, size, fontSize, alignment);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
+using Volley.Content.Texts;
+using Volley.Game.Localization;
 
 namespace Volley.Content.Interface;
 
@@ -10,7 +12,8 @@ namespace Volley.Content.Interface;
 /// buttons with an ink label, icon buttons, labels and texts in dark iron-gall ink. Every piece is
 /// placed by an anchor on its parent, a position from that anchor and a size, in the reference
 /// pixels of its canvas; every piece that takes input is named, and the name stays stable for
-/// input scripts.
+/// input scripts. Words are never written here: a label or a button names the key of its text in
+/// the table of texts, and shows it in the player's language.
 /// </summary>
 public static class Widgets
 {
@@ -54,11 +57,11 @@ public static class Widgets
     public static UiRect Panel(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Image(world, parent, name, anchor, position, size, PanelPicture).Rect;
 
-    /// <summary>A button with its words in ink across it.</summary>
-    public static UiButton Button(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string words, int fontSize, Action? pressed = null)
+    /// <summary>A button with the text of <paramref name="textKey"/> in ink across it.</summary>
+    public static UiButton Button(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string textKey, int fontSize, Action? pressed = null)
     {
         var button = IconButton(world, parent, name, anchor, position, size, ButtonPicture, pressed);
-        Label(world, button.Transform, words, fontSize);
+        Label(world, button.Transform, textKey, fontSize);
         return button;
     }
 
@@ -70,17 +73,33 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>Words in serif ink filling a widget, centred (a button's label, a panel's message).</summary>
-    public static UiText Label(World world, Transform widget, string words, int fontSize)
+    /// <summary>
+    /// The text of <paramref name="textKey"/> in serif ink filling a widget, centred (a button's
+    /// label, a panel's message), with its placeholders filled in every language.
+    /// </summary>
+    public static UiText Label(World world, Transform widget, string textKey, int fontSize, params (string Name, string Value)[] values)
     {
         var label = world.CreateObject("Label", widget).AddComponent<UiText>();
         label.Rect.Stretch();
-        label.Text = words;
-        label.Font = Font;
-        label.FontSize = fontSize;
-        label.Color = Ink;
-        label.Alignment = TextAlignment.MiddleCenter;
-        return label;
+        InkOn(label, fontSize);
+        return Localize(label, textKey, values);
+    }
+
+    /// <summary>
+    /// Makes a text show <paramref name="textKey"/> in the player's language, and follow a change
+    /// of language the next time its screen is shown. Set its size first: that is the size the
+    /// languages' percents apply to.
+    /// </summary>
+    public static UiText Localize(UiText text, string textKey, params (string Name, string Value)[] values)
+    {
+        var texts = TextTable.Game.Get(textKey);
+        if (values.Length > 0)
+        {
+            for (int i = 0; i < texts.Length; i++) texts[i] = TextTable.Fill(texts[i], values);
+        }
+        text.Text = texts[0];
+        LocalizationText.Attach(text, texts);
+        return text;
     }
 
     /// <summary>A placed text in serif ink.</summary>

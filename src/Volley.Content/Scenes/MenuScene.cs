@@ -4,6 +4,7 @@ using Volley.Content.Interface;
 using Volley.Content.Levels;
 using Volley.Content.Models;
 using Volley.Content.Models.Scenery;
+using Volley.Content.Texts;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
@@ -76,18 +77,15 @@ public static class MenuScene
         canvas.MinimumSize = PanelSize + new Vector2(120f, 80f); // the panel and its margin: room for a larger interface
         var panel = Widgets.Panel(world, canvas.Transform, "Menu Panel", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
         var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 110f));
-        Widgets.Label(world, title.Transform, "Volley", 84);
+        Widgets.Label(world, title.Transform, TextKeys.Title, 84);
 
         int level = CampaignLevel();
-        string campaign = "Campaign: level " + level.ToString(CultureInfo.InvariantCulture);
-        Button(world, panel.Transform, CampaignName, campaign, new Vector2(0f, 6f), () =>
+        var campaign = Widgets.IconButton(world, panel.Transform, CampaignName, Widgets.Centre, new Vector2(0f, 6f), ButtonSize, Widgets.ButtonPicture, () =>
         {
             SavedValues._Chapter = 1;
             flow.SceneLoad(CampaignLevels.All[level - 1].SceneName);
         });
-        Button(world, panel.Transform, SkirmishName, "Skirmish", new Vector2(0f, -96f), () => flow.SceneLoad(Battle.SkirmishScene.Name));
+        Widgets.Label(world, campaign.Transform, TextKeys.Campaign, 34, ("level", level.ToString(CultureInfo.InvariantCulture)));
+        Widgets.Button(world, panel.Transform, SkirmishName, Widgets.Centre, new Vector2(0f, -96f), ButtonSize, TextKeys.Skirmish, 34, () => flow.SceneLoad(Battle.SkirmishScene.Name));
     }
-
-    private static void Button(World world, Transform panel, string name, string words, Vector2 position, Action pressed) =>
-        Widgets.Button(world, panel, name, Widgets.Centre, position, ButtonSize, words, 34, pressed);
 }
