@@ -8,6 +8,7 @@ using Volley.Engine.Rendering;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Modes;
+using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Battle;
@@ -91,6 +92,9 @@ public static class SkirmishScene
         var templates = BattleKit.CreateTemplates(effects);
         var british = Armies.British(templates);
         var continental = Armies.Continental(templates);
+        // The unit buttons and cards speak the player's language.
+        british.UseLanguage(SavedValues._Language);
+        continental.UseLanguage(SavedValues._Language);
 
         var battle = BattleHub.Create(world, effects);
         var (hubObject, modes, ally, enemy) = (battle.Object, battle.Modes, battle.Ally, battle.Enemy);

@@ -3,6 +3,7 @@ using Volley.Engine.Core;
 using Volley.Engine.UI;
 using Volley.Game.Battle;
 using Volley.Game.Build;
+using Volley.Game.Progress;
 using Volley.Content.Texts;
 
 namespace Volley.Content.Interface;
@@ -52,6 +53,7 @@ public static class InfoScreens
     /// <summary>A small button that opens a help page, placed in a corner of its parent.</summary>
     public static UiButton HelpButton(World world, Transform parent, string name, InfoBox page, InfoController info, Vector2 anchor, Vector2 position)
     {
+        page.UseLanguage(SavedValues._Language);
         return Widgets.Button(world, parent, name, anchor, position, new Vector2(64f, 64f), TextKeys.HelpButton, 40, () => info.LightBoxView(page));
     }
 

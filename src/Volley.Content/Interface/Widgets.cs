@@ -4,6 +4,7 @@ using Volley.Engine.Rendering;
 using Volley.Engine.UI;
 using Volley.Content.Texts;
 using Volley.Game.Localization;
+using Volley.Game.Progress;
 
 namespace Volley.Content.Interface;
 
@@ -82,6 +83,9 @@ public static class Widgets
         var label = world.CreateObject("Label", widget).AddComponent<UiText>();
         label.Rect.Stretch();
         InkOn(label, fontSize);
+        // A language with longer words shrinks its label rather than breaking a word across lines.
+        label.BestFit = true;
+        label.MinFontSize = Math.Max(10, fontSize * 3 / 5);
         return Localize(label, textKey, values);
     }
 
@@ -97,7 +101,9 @@ public static class Widgets
         {
             for (int i = 0; i < texts.Length; i++) texts[i] = TextTable.Fill(texts[i], values);
         }
-        text.Text = texts[0];
+        // Shown at once in the player's language, even on a screen that is hidden until later.
+        int language = SavedValues._Language;
+        text.Text = texts[Languages.IsValid(language) ? language : 0];
         LocalizationText.Attach(text, texts);
         return text;
     }

@@ -50,6 +50,9 @@ public static class LevelScene
         var templates = BattleKit.CreateTemplates(effects);
         var british = Armies.British(templates);
         var continental = Armies.Continental(templates);
+        // The unit buttons and cards speak the player's language.
+        british.UseLanguage(SavedValues._Language);
+        continental.UseLanguage(SavedValues._Language);
 
         var battle = BattleHub.Create(world, effects);
         var (hubObject, hub, modes, ally, enemy) = (battle.Object, battle.Hub, battle.Modes, battle.Ally, battle.Enemy);

@@ -15,4 +15,10 @@ public class Army
 
     /// <summary>The flag icon of the chosen side on the menus.</summary>
     public string _SmallFlag = "";
+
+    /// <summary>Shows every unit type's name and benefits in <paramref name="language"/>.</summary>
+    public void UseLanguage(int language)
+    {
+        foreach (var rank in _AllRanks) rank.UseLanguage(language);
+    }
 }

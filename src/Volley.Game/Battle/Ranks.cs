@@ -53,5 +53,13 @@ public class Ranks
     /// <summary><see cref="_Benefits"/> in each of the fourteen languages.</summary>
     public string[] _LocalizedBenefits = [];
 
+    /// <summary>Shows the type's name and benefits in <paramref name="language"/> (0 to 13); any other number changes nothing.</summary>
+    public void UseLanguage(int language)
+    {
+        if (language < 0) return;
+        if (language < _LocalizedNames.Length) _Name = _LocalizedNames[language];
+        if (language < _LocalizedBenefits.Length) _Benefits = _LocalizedBenefits[language];
+    }
+
     public override string ToString() => $"Ranks '{_Name}' ({_Rank})";
 }

@@ -29,5 +29,13 @@ public class InfoBox
     /// <summary><see cref="_Content"/> in each of the fourteen languages.</summary>
     public string[] _LocalizedContent = [];
 
+    /// <summary>Shows the page in <paramref name="language"/> (0 to 13); any other number changes nothing.</summary>
+    public void UseLanguage(int language)
+    {
+        if (language < 0) return;
+        if (language < _LocalizedHeader.Length) _Head = _LocalizedHeader[language];
+        if (language < _LocalizedContent.Length) _Content = _LocalizedContent[language];
+    }
+
     public override string ToString() => $"InfoBox '{Name}'";
 }

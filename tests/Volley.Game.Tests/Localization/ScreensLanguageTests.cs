@@ -1,0 +1,34 @@
+using Volley.Content;
+using Volley.Content.Battle;
+using Volley.Content.Texts;
+using Volley.Engine.Hosting;
+using Volley.Engine.UI;
+using Volley.Game.Battle;
+using Volley.Game.Progress;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Game.Tests.Localization;
+
+/// <summary>The screens of a level speak the player's language: the kit's labels and the unit types' names alike.</summary>
+public class ScreensLanguageTests
+{
+    [Theory]
+    [InlineData(2, 2)] // German
+    [InlineData(11, 11)] // Arabic
+    [InlineData(14, 0)] // no such language: the screens stay as built, in English
+    public void A_level_shows_its_orders_and_unit_names_in_the_language_of_the_game(int language, int shown)
+    {
+        using var host = new HeadlessHost().Install(new GameContent());
+        SavedValues._Language = language;
+        host.LoadScene("Scene_Level1");
+        host.StepSeconds(1f);
+
+        Assert.Equal(TextTable.Game.Text(TextKeys.Offense, shown), LabelOf(host, BattleButtons.OffenseName));
+        Assert.Equal(TextTable.Game.Text(TextKeys.StartBattle, shown), LabelOf(host, BuildScreen.StartBattleName));
+        string privateName = host.Find("UnitButton0", includeInactive: true)!.Transform.GetChild(1).GameObject.GetComponent<UiText>()!.Text;
+        Assert.Equal(TextTable.Game.Text(TextKeys.UnitName(Nation.British, Rank.Private), shown), privateName);
+    }
+
+    private static string LabelOf(HeadlessHost host, string button) =>
+        host.Find(button, includeInactive: true)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
+}
