@@ -28,6 +28,9 @@ public static class Widgets
     public const string Font = "serif";
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>How far a label keeps from either side edge of its widget.</summary>
+    public const float LabelInset = 6f;
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>An empty placed rectangle, to hold other pieces.</summary>
@@ -82,6 +85,7 @@ public static class Widgets
     {
         var label = world.CreateObject("Label", widget).AddComponent<UiText>();
         label.Rect.Stretch();
+        label.Rect.SizeDelta = new Vector2(-2f * LabelInset, 0f); // the words keep clear of the button's rim
         InkOn(label, fontSize);
         // A language with longer words shrinks its label rather than breaking a word across lines.
         label.BestFit = true;
