@@ -120,6 +120,13 @@ public static class Widgets
         return text;
     }
 
+    /// <summary>Stands a paragraph (a help page, a unit's abilities) against the side its language is read from.</summary>
+    public static UiText ReadFromItsSide(UiText text)
+    {
+        text.Alignment = Languages.ReadingAlignment(text.Alignment, SavedValues._Language);
+        return text;
+    }
+
     /// <summary>Gives a text the kit's look.</summary>
     public static void InkOn(UiText text, int fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
     {

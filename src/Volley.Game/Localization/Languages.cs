@@ -1,3 +1,5 @@
+using Volley.Engine.UI;
+
 namespace Volley.Game.Localization;
 
 /// <summary>
@@ -32,4 +34,23 @@ public static class Languages
 
     /// <summary>An index the game has texts for; anything else leaves every text as it was authored.</summary>
     public static bool IsValid(int language) => language is >= 0 and < Count;
+
+    /// <summary>Arabic is written from the right.</summary>
+    public static bool IsRightToLeft(int language) => language == Arabic;
+
+    /// <summary>
+    /// Where a paragraph built to stand against one side stands in <paramref name="language"/>: a
+    /// language written from the right takes the other side.
+    /// </summary>
+    public static TextAlignment ReadingAlignment(TextAlignment authored, int language) =>
+        !IsRightToLeft(language) ? authored : authored switch
+        {
+            TextAlignment.UpperLeft => TextAlignment.UpperRight,
+            TextAlignment.UpperRight => TextAlignment.UpperLeft,
+            TextAlignment.MiddleLeft => TextAlignment.MiddleRight,
+            TextAlignment.MiddleRight => TextAlignment.MiddleLeft,
+            TextAlignment.LowerLeft => TextAlignment.LowerRight,
+            TextAlignment.LowerRight => TextAlignment.LowerLeft,
+            _ => authored,
+        };
 }

@@ -29,6 +29,20 @@ public class ScreensLanguageTests
         Assert.Equal(TextTable.Game.Text(TextKeys.UnitName(Nation.British, Rank.Private), shown), privateName);
     }
 
+    [Theory]
+    [InlineData(2, TextAlignment.UpperLeft)]
+    [InlineData(11, TextAlignment.UpperRight)] // Arabic reads from the right
+    public void A_help_page_stands_against_the_side_its_language_is_read_from(int language, TextAlignment expected)
+    {
+        using var host = new HeadlessHost().Install(new GameContent());
+        SavedValues._Language = language;
+        host.LoadScene("Scene_Level1");
+        host.Step();
+
+        Assert.Equal(expected, host.Find("Content", includeInactive: true)!.GetComponent<UiText>()!.Alignment);
+        Assert.Equal(TextAlignment.MiddleCenter, host.Find(BuildScreen.StartBattleName)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Alignment);
+    }
+
     private static string LabelOf(HeadlessHost host, string button) =>
         host.Find(button, includeInactive: true)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
 }
