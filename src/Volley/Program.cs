@@ -1,8 +1,12 @@
 using System.Reflection;
 using Volley.Content;
+using Volley.Content.Interface;
+using Volley.Content.Texts;
 using Volley.Content.Art.Pictures;
 using Volley.Desktop;
 using Volley.Engine.Hosting;
+using Volley.Engine.Storage;
+using Volley.Game.Localization;
 
 namespace Volley;
 
@@ -51,7 +55,7 @@ public static class Program
                 Console.Error.WriteLine($"volley: {error}");
                 // Started from a menu there is no terminal to read: the window says it too.
                 if (exitCode == ExitCodes.DataFolderInUse && !options.Headless)
-                    NoticeWindow.Show("Volley is already running", error[..1].ToUpperInvariant() + error[1..] + ".", options.Seconds, options.ScreenshotFile, new Volley.Engine.Logging.Log());
+                    NoticeWindow.Show(FolderInUseWords(options), options.Seconds, options.ScreenshotFile, new Volley.Engine.Logging.Log());
                 return exitCode;
             }
             return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
@@ -65,6 +69,26 @@ public static class Program
         {
             session?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The notice of a folder in use, in the player's language: the one given with --set, or the
+    /// one the folder's save holds, peeked at without taking the save from the game that has it.
+    /// </summary>
+    private static NoticeWindow.Words FolderInUseWords(LaunchOptions options)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        int language = options.Values.TryGetValue(GameContent.LanguageSetting, out var given) && int.TryParse(given, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int asked)
+            ? asked
+            : KeyValueStore.PeekInt(folder, "_Language", 0);
+        if (!Languages.IsValid(language)) language = 0;
+        var texts = TextTable.Game;
+        return new NoticeWindow.Words(
+            texts.Text(TextKeys.AlreadyRunningHead, language),
+            texts.Format(TextKeys.AlreadyRunning, language, ("folder", folder.Path)),
+            texts.Text(TextKeys.PressAnyKey, language),
+            FontChoices.ByLanguage[language].Font,
+            Languages.IsRightToLeft(language));
     }
 
     private static string Version =>

@@ -150,6 +150,21 @@ public sealed class KeyValueStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>
+    /// One integer of the store's file, read without taking the store: nothing is repaired, set
+    /// aside or written, so it is safe while another game holds the folder. The default when the
+    /// file or the key cannot be read.
+    /// </summary>
+    public static int PeekInt(DataFolder folder, string key, int defaultValue, string fileName = DefaultFileName)
+    {
+        if (!folder.TryGetFullPath(fileName, out var path, out _)) return defaultValue;
+        var file = RegularFile.Read(path, MaxFileBytes);
+        if (!file.Succeeded) return defaultValue;
+        var content = new KeyValueContent();
+        KeyValueFile.Read(file.Bytes, content);
+        return content.Values.TryGetValue(key, out var value) && value.IsUsable && !value.IsFloat ? value.Int : defaultValue;
+    }
+
     // ---------------------------------------------------------------- reading the file
 
     private void EnsureLoaded()

@@ -16,7 +16,10 @@ internal static class NoticeWindow
     private const int Height = 280;
     private const int Margin = 36;
 
-    public static void Show(string title, string message, float? seconds, string? screenshotFile, Log log)
+    /// <summary>The notice's words, and the font and side to draw them in, in the player's language.</summary>
+    public readonly record struct Words(string Title, string Message, string CloseHint, string Font, bool RightToLeft);
+
+    public static void Show(Words words, float? seconds, string? screenshotFile, Log log)
     {
         var display = DisplayProbe.Open(out _);
         if (display is null) return;
@@ -46,7 +49,7 @@ internal static class NoticeWindow
                 if (seconds is { } limit && open >= limit) break;
 
                 Raylib.BeginDrawing();
-                Draw(text, title, message);
+                Draw(text, words);
                 if (!shot && open >= 0.5)
                 {
                     shot = true;
@@ -61,17 +64,18 @@ internal static class NoticeWindow
         }
     }
 
-    private static void Draw(TextService text, string title, string message)
+    private static void Draw(TextService text, Words words)
     {
+        var align = words.RightToLeft ? TextAlign.Right : TextAlign.Left;
         float scale = Raylib.GetRenderWidth() / (float)Width; // a high-DPI screen draws more pixels per unit
         Raylib.ClearBackground(UiColors.ToRaylib(UiColors.Parchment));
         var ink = UiColors.ToRaylib(UiColors.Ink);
         int border = (int)(6 * scale);
         Raylib.DrawRectangleLinesEx(new Rectangle(border, border, Raylib.GetRenderWidth() - 2 * border, Raylib.GetRenderHeight() - 2 * border), 2 * scale, ink);
         float inner = (Width - 2 * Margin) * scale;
-        text.Draw(new TextRequest(title, FontFamilies.Serif, 30 * scale), new Rectangle(Margin * scale, Margin * scale, inner, 44 * scale), TextVerticalAlign.Top, ink);
-        text.Draw(new TextRequest(message, FontFamilies.Sans, 18 * scale, inner, LineSpacing: 1.15f), new Rectangle(Margin * scale, 92 * scale, inner, 130 * scale), TextVerticalAlign.Top, ink);
+        text.Draw(new TextRequest(words.Title, words.Font, 30 * scale, Align: align), new Rectangle(Margin * scale, Margin * scale, inner, 44 * scale), TextVerticalAlign.Top, ink);
+        text.Draw(new TextRequest(words.Message, words.Font, 18 * scale, inner, align, LineSpacing: 1.15f), new Rectangle(Margin * scale, 92 * scale, inner, 130 * scale), TextVerticalAlign.Top, ink);
         var madder = UiColors.ToRaylib(UiColors.Madder);
-        text.Draw(new TextRequest("Press any key to close.", FontFamilies.Sans, 15 * scale), new Rectangle(Margin * scale, (Height - Margin - 20) * scale, inner, 22 * scale), TextVerticalAlign.Top, madder);
+        text.Draw(new TextRequest(words.CloseHint, words.Font, 15 * scale, Align: align), new Rectangle(Margin * scale, (Height - Margin - 20) * scale, inner, 22 * scale), TextVerticalAlign.Top, madder);
     }
 }

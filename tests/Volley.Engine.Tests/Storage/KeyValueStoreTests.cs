@@ -338,6 +338,18 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains("not a regular file", Assert.Single(_lines.Entries).Message);
     }
 
+    [Fact]
+    public void A_peek_at_one_value_changes_nothing_on_the_disk()
+    {
+        File.WriteAllText(StorePath, "{\"ints\":{\"_Language\":11}}");
+        Assert.Equal(11, KeyValueStore.PeekInt(_temp.Folder, "_Language", 0));
+
+        File.WriteAllText(StorePath, "{\"ints\":{\"_Language\":11"); // cut off: the game that holds it will mend it, not the peek
+        Assert.Equal(0, KeyValueStore.PeekInt(_temp.Folder, "_Language", 0));
+        Assert.Equal([KeyValueStore.DefaultFileName], _temp.AllFiles());
+        Assert.Empty(_lines.Entries);
+    }
+
     private static byte[] Bytes(string latin1) => System.Text.Encoding.Latin1.GetBytes(latin1);
 
     [Fact]
