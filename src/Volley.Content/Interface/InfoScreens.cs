@@ -77,12 +77,13 @@ public static class InfoScreens
         var heading = Text(world, card, "Head Of Benefits", new Vector2(left, -232f), new Vector2(width, 36f), 26, TextAlignment.MiddleLeft);
         Widgets.Localize(heading, TextKeys.SpecialAbilities);
         info._HeadOfBenefits = heading.GameObject;
-        var benefits = Widgets.ReadFromItsSide(Text(world, card, "Benefits Text", new Vector2(left, -270f), new Vector2(width, 60f), 22, TextAlignment.UpperLeft));
+        var benefits = Text(world, card, "Benefits Text", new Vector2(left, -270f), new Vector2(width, 60f), 22, TextAlignment.UpperLeft);
         benefits.BestFit = true;
         benefits.MinFontSize = 14;
         info._BenefitsText = benefits;
 
         CloseButton(world, card, LightboxCloseName, info);
+        Widgets.MirrorForReading(card);
         card.GameObject.SetActive(false);
     }
 
@@ -91,8 +92,8 @@ public static class InfoScreens
         var sheet = Sheet(world, canvas, InfoBoxName, HelpSize);
         info._InfoBox = sheet.GameObject;
         float width = HelpSize.X - TabSize.X - 3f * Margin;
-        info._Head = Widgets.ReadFromItsSide(Text(world, sheet, "Head", new Vector2(Margin, -Margin), new Vector2(width, 56f), 40, TextAlignment.MiddleLeft));
-        var content = Widgets.ReadFromItsSide(Text(world, sheet, "Content", new Vector2(Margin, -96f), new Vector2(width, HelpSize.Y - 96f - CloseSize.Y - 2f * Margin), 24, TextAlignment.UpperLeft));
+        info._Head = Text(world, sheet, "Head", new Vector2(Margin, -Margin), new Vector2(width, 56f), 40, TextAlignment.MiddleLeft);
+        var content = Text(world, sheet, "Content", new Vector2(Margin, -96f), new Vector2(width, HelpSize.Y - 96f - CloseSize.Y - 2f * Margin), 24, TextAlignment.UpperLeft);
         content.BestFit = true;
         content.MinFontSize = 14;
         info._Content = content;
@@ -103,6 +104,7 @@ public static class InfoScreens
         info._Tab3 = Tab(world, sheet, Tab3Name, FpsPicture, tabPlace);
 
         CloseButton(world, sheet, InfoBoxCloseName, info);
+        Widgets.MirrorForReading(sheet);
         sheet.GameObject.SetActive(false);
     }
 

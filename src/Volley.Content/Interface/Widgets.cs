@@ -120,11 +120,25 @@ public static class Widgets
         return text;
     }
 
-    /// <summary>Stands a paragraph (a help page, a unit's abilities) against the side its language is read from.</summary>
-    public static UiText ReadFromItsSide(UiText text)
+    /// <summary>
+    /// Lays a sheet out from the side its language is read from: in Arabic every piece placed on
+    /// it moves to the mirror place across the sheet (a picture on the left goes to the right, a
+    /// label's column and its number's swap), and its texts stand against the other edge.
+    /// </summary>
+    public static void MirrorForReading(UiRect sheet)
     {
-        text.Alignment = Languages.ReadingAlignment(text.Alignment, SavedValues._Language);
-        return text;
+        int language = SavedValues._Language;
+        if (!Languages.IsRightToLeft(language)) return;
+        for (int i = 0; i < sheet.Transform.ChildCount; i++)
+        {
+            var piece = sheet.Transform.GetChild(i).GameObject.GetComponent<UiRect>();
+            if (piece is null || piece.AnchorMin != piece.AnchorMax) continue; // stretched pieces are their own mirror
+            var anchor = new Vector2(1f - piece.AnchorMin.X, piece.AnchorMin.Y);
+            piece.AnchorMin = piece.AnchorMax = anchor;
+            piece.Pivot = new Vector2(1f - piece.Pivot.X, piece.Pivot.Y);
+            piece.AnchoredPosition = new Vector2(-piece.AnchoredPosition.X, piece.AnchoredPosition.Y);
+            if (piece.GameObject.GetComponent<UiText>() is { } text) text.Alignment = Languages.ReadingAlignment(text.Alignment, language);
+        }
     }
 
     /// <summary>Gives a text the kit's look.</summary>

@@ -32,7 +32,7 @@ public class ScreensLanguageTests
     [Theory]
     [InlineData(2, TextAlignment.UpperLeft)]
     [InlineData(11, TextAlignment.UpperRight)] // Arabic reads from the right
-    public void A_help_page_stands_against_the_side_its_language_is_read_from(int language, TextAlignment expected)
+    public void The_help_page_and_the_unit_card_are_laid_out_from_the_side_their_language_is_read_from(int language, TextAlignment expected)
     {
         using var host = new HeadlessHost().Install(new GameContent());
         SavedValues._Language = language;
@@ -40,6 +40,10 @@ public class ScreensLanguageTests
         host.Step();
 
         Assert.Equal(expected, host.Find("Content", includeInactive: true)!.GetComponent<UiText>()!.Alignment);
+        // The unit card mirrors whole: its picture moves to the side the reading starts from.
+        bool fromTheRight = expected == TextAlignment.UpperRight;
+        Assert.Equal(fromTheRight ? 1f : 0f, host.Find("Lightbox View", includeInactive: true)!.GetComponent<UiRect>()!.AnchorMin.X);
+        Assert.Equal(fromTheRight ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, host.Find("Gold Number", includeInactive: true)!.GetComponent<UiText>()!.Alignment);
         Assert.Equal(TextAlignment.MiddleCenter, host.Find(BuildScreen.StartBattleName)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Alignment);
     }
 
