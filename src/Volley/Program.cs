@@ -17,7 +17,7 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"volley: {error}");
-            Console.Error.WriteLine("Try 'volley --help'.");
+            Console.Error.WriteLine("Try 'volley --help' (from the source: 'dotnet run --project src/Volley -- --help').");
             return ExitCodes.BadArguments;
         }
         if (options.Help)
@@ -58,7 +58,10 @@ public static class Program
                     NoticeWindow.Show(FolderInUseWords(options), options.Seconds, options.ScreenshotFile, new Volley.Engine.Logging.Log());
                 return exitCode;
             }
-            return options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+            foreach (var notice in session.Notices) Console.Error.WriteLine($"volley: {notice}");
+            int code = options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+            ReportScriptFailures(session);
+            return code;
         }
         catch (Exception e)
         {
@@ -89,6 +92,15 @@ public static class Program
             texts.Text(TextKeys.PressAnyKey, language),
             FontChoices.ByLanguage[language].Font,
             Languages.IsRightToLeft(language));
+    }
+
+    /// <summary>A script's lines that could not be carried out, on standard error as well as in the log (the first few).</summary>
+    private static void ReportScriptFailures(GameSession session)
+    {
+        if (session.Script is not { Failures.Count: > 0 } script) return;
+        const int Shown = 10;
+        foreach (var failure in script.Failures.Take(Shown)) Console.Error.WriteLine($"volley: {failure}");
+        if (script.Failures.Count > Shown) Console.Error.WriteLine($"volley: script: {script.Failures.Count - Shown} more in the log");
     }
 
     private static string Version =>

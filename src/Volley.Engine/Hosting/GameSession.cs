@@ -31,6 +31,11 @@ public sealed class GameSession : IDisposable
 
     public ScriptPlayer? Script { get; }
 
+    private readonly List<string> _notices = new();
+
+    /// <summary>What the player should hear of at once, not only in the log (a data folder that cannot be used).</summary>
+    public IReadOnlyList<string> Notices => _notices;
+
     /// <summary>
     /// Sets up the run: reads the script, opens the log, installs the content and builds the first
     /// scene. Returns null with a message for the player when the run cannot start. A crash
@@ -49,6 +54,11 @@ public sealed class GameSession : IDisposable
         if (options.ScriptFile is { } scriptFile)
         {
             string text;
+            if (Directory.Exists(scriptFile))
+            {
+                error = $"the script '{scriptFile}' is a folder, not a file";
+                return null;
+            }
             try
             {
                 text = File.ReadAllText(scriptFile);
@@ -94,7 +104,9 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            world.Log.Warning($"the data folder '{dataFolder.Path}' cannot be made ({folderError}); nothing will be saved");
+            string notice = $"the data folder '{dataFolder.Path}' cannot be made ({folderError}); nothing will be saved";
+            world.Log.Warning(notice);
+            session._notices.Add(notice);
         }
         world.Log.Info($"data folder: {dataFolder.Path}; random seed {world.Random.Seed}");
         crashReporter?.Attach(world);

@@ -108,7 +108,7 @@ public sealed record LaunchOptions
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail("--seed needs a whole number", out error);
+                        return Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}", out error);
                     options = options with { Seed = seed };
                     break;
                 case "--data-dir":
@@ -148,6 +148,8 @@ public sealed record LaunchOptions
         }
 
         if (screenshotAtGiven && options.ScreenshotFile is null) return Fail("--screenshot-at needs --screenshot FILE", out error);
+        if (options.ScreenshotFile is not null && options.Seconds is { } end && options.ScreenshotAt >= end)
+            return Fail($"--screenshot-at {options.ScreenshotAt.ToString(CultureInfo.InvariantCulture)} comes after the run ends (--seconds {end.ToString(CultureInfo.InvariantCulture)}): no screenshot would be taken", out error);
         if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
         if (options.Headless && options.WindowSize is not null) return Fail("--window needs the window; leave out --headless", out error);
         if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);

@@ -45,12 +45,17 @@ public sealed class InputScript
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var command = ParseLine(i + 1, line, out var error);
             if (command is not null) commands.Add(command);
-            else errors.Add($"line {i + 1}: {error} in \"{line}\"");
+            else errors.Add($"line {i + 1}: {error} in \"{Excerpt(line)}\"");
         }
         // Stable sort: equal times keep their written order.
         var ordered = commands.Select((c, index) => (c, index)).OrderBy(p => p.c.Time).ThenBy(p => p.index).Select(p => p.c).ToList();
         return new InputScript(ordered, errors);
     }
+
+    /// <summary>The longest piece of a line an error quotes: a line of megabytes must not flood the terminal.</summary>
+    public const int QuotedLength = 80;
+
+    private static string Excerpt(string text) => text.Length <= QuotedLength ? text : text[..QuotedLength] + "…";
 
     private static ScriptCommand? ParseLine(int lineNumber, string line, out string error)
     {
@@ -58,7 +63,7 @@ public sealed class InputScript
         error = "";
         if (!TryFloat(words[0], out float time) || time < 0f)
         {
-            error = $"'{words[0]}' is not a time in seconds";
+            error = $"'{Excerpt(words[0])}' is not a time in seconds";
             return null;
         }
         if (words.Length < 2)
@@ -96,10 +101,10 @@ public sealed class InputScript
                     Seconds = n[4],
                 };
             case "tap" or "down" or "move" or "up" or "key" or "press-ui" or "tap-world" or "tap-object" or "drag":
-                error = $"wrong arguments for '{verb}'";
+                error = $"wrong arguments for '{Excerpt(verb)}'";
                 return null;
             default:
-                error = $"unknown command '{verb}'";
+                error = $"unknown command '{Excerpt(verb)}'";
                 return null;
         }
     }

@@ -50,6 +50,8 @@ public class LaunchOptionsTests
     [InlineData("--write-icon", "--write-icon needs a PNG file name")]
     [InlineData("--set size", "--set needs NAME=VALUE")]
     [InlineData("--set =3", "--set needs NAME=VALUE")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number from -2147483648 to 2147483647")]
+    [InlineData("--screenshot a.png --screenshot-at 3 --seconds 2", "--screenshot-at 3 comes after the run ends")]
     public void Bad_arguments_are_refused_with_a_clear_message(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));

@@ -57,6 +57,14 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void An_error_quotes_a_long_line_only_in_part()
+    {
+        var script = InputScript.Parse("1.0 jump " + new string('x', 1_000_000));
+        string error = Assert.Single(script.Errors);
+        Assert.True(error.Length < 3 * InputScript.QuotedLength, $"{error.Length} characters");
+    }
+
+    [Fact]
     public void Commands_run_in_time_order_and_equal_times_keep_their_order()
     {
         var script = InputScript.Parse("2 key B\n1 key A\n2 key C");

@@ -78,6 +78,22 @@ public class CommandLineTests
         File.WriteAllText(data.File("miss.txt"), "0.2 tap-object NoSuchThing\n");
         var result = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--script", data.File("miss.txt"), "--data-dir", data.Path);
         Assert.Equal(1, result.ExitCode);
+        Assert.Contains("volley: script line 1:", result.Error); // on standard error too, not only in the log
+    }
+
+    [Fact]
+    public void A_script_that_is_a_folder_and_a_data_folder_that_is_a_file_are_told_on_standard_error()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.File("scripts"));
+        var folder = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--script", data.File("scripts"), "--data-dir", data.Path);
+        Assert.Equal(2, folder.ExitCode);
+        Assert.Contains("is a folder", folder.Error);
+
+        File.WriteAllText(data.File("not-a-folder"), "");
+        var file = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--data-dir", data.File("not-a-folder"));
+        Assert.Equal(0, file.ExitCode);
+        Assert.Contains("cannot be made", file.Error);
     }
 
     [Fact]

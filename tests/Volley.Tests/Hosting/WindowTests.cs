@@ -129,7 +129,7 @@ public class WindowTests
         string shot = data.File("notice.png");
         using var held = Volley.Engine.Storage.DataFolderLock.TryTake(new Volley.Engine.Storage.DataFolder(data.Path), out _, out _);
 
-        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--seconds", "1", "--data-dir", data.Path);
+        var result = GameProcess.Run(Timeout, "--screenshot", shot, "--screenshot-at", "0.5", "--seconds", "1", "--data-dir", data.Path);
 
         Assert.Equal(5, result.ExitCode);
         Assert.Contains("is in use by another Volley", result.Error);
