@@ -237,10 +237,15 @@ public sealed class UiRenderer : IDisposable
         DrawPicture(Pictures.Get(UiPictureArt.Knob), UiGeometry.ToWindow(knob, height), Tint(EngineColor.White, opacity, look));
     }
 
-    /// <summary>The look pad is most of the screen: a faint ink frame says where it is without hiding the field.</summary>
+    /// <summary>
+    /// The look pad is most of the screen and shows nothing until it is used: an empty frame over
+    /// the field looked like something left unfinished. While a finger drags on it a faint ink
+    /// frame says where it reaches.
+    /// </summary>
     private static void DrawTouchpad(ScreenRect rect, float opacity, UiLook look, float height)
     {
-        var frame = UiColors.Ink with { A = look == UiLook.Normal ? 0.18f : 0.35f };
+        if (look == UiLook.Normal) return;
+        var frame = UiColors.Ink with { A = 0.35f };
         Raylib.DrawRectangleLinesEx(UiGeometry.ToWindow(rect, height), 2f, UiColors.ToRaylib(UiColors.Faded(frame, opacity)));
     }
 
