@@ -102,7 +102,10 @@ public partial class Soldier : Component
         RegisterToRowOfAlly();
         // A first-person body (or the soldier that replaces it) takes its predecessor's place in the officers' rows.
         if (Kind == UnitKind.Soldier_FPS) RegisterToRegisterOfficer();
-        Invoke(nameof(CheckIfFellUnderGround), 15f);
+        // The first look at 15 s, then every few seconds while the unit lives: a man who falls
+        // through the ground later would otherwise stay on his side's list and the battle would
+        // never end.
+        InvokeRepeating(nameof(CheckIfFellUnderGround), 15f, UnderGroundCheckPeriod);
         _ShotDelay = Random.Range(0.5f, 1.1f);
         if (CurrentMode == GameMode.Sandbox)
         {
@@ -256,6 +259,9 @@ public partial class Soldier : Component
     private static readonly float AimCosine = MathF.Cos(5f * MathF.PI / 180f);
 
     private void InvokeLoad() => SetActualCommand(Command.Load);
+
+    /// <summary>How often, after the first look at 15 s, a unit checks whether it has fallen through the ground.</summary>
+    public const float UnderGroundCheckPeriod = 5f;
 
     private void CheckIfFellUnderGround()
     {
