@@ -50,14 +50,6 @@ public sealed class WorldServices
         _entries[(typeof(T), "")] = new Entry(value, Session: true);
     }
 
-    /// <summary>Removes the service if it is the one registered (a replaced one leaves its successor alone).</summary>
-    public void Unregister<T>(T service, string name = "") where T : class
-    {
-        if (_entries.TryGetValue((typeof(T), name), out var entry) && ReferenceEquals(entry.Service, service)) _entries.Remove((typeof(T), name));
-    }
-
-    public bool Has<T>(string name = "") where T : class => Get<T>(name) is not null;
-
     /// <summary>Forgets what the scene registered, as it goes (called by the scene loader once the scene's objects are gone).</summary>
     internal void ClearScene()
     {
