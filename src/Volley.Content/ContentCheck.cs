@@ -20,7 +20,7 @@ namespace Volley.Content;
 /// Everything authored, checked for broken references the way a lint checks data: every unit
 /// type of both armies with its templates, figure, animation set, pictures and texts in every
 /// language; every level's enemy units in the army, on the field and under orders; every scene
-/// the game can be sent to; every picture a scene shows; every sound the battle plays. Each
+/// the game can be sent to, with its line for the help and its settings; every picture a scene shows; every sound the battle plays. Each
 /// problem is one line that names what is broken, and all of them are collected, so that one run
 /// shows everything a change broke.
 ///
@@ -89,6 +89,7 @@ public sealed record ContentCheck
         foreach (var army in Armies) CheckArmy(army, problems);
         CheckLevels(problems);
         CheckSceneLoads(problems);
+        CheckSceneSettings(problems);
         CheckEffects(problems);
         foreach (var scene in ScenesToBuild) CheckScene(scene, problems);
         return problems;
@@ -232,6 +233,22 @@ public sealed record ContentCheck
         foreach (var (scene, loadedBy) in SceneLoads)
         {
             if (!World.Scenes.Exists(scene)) problems.Add($"scene '{scene}', loaded by {loadedBy}, is not registered");
+        }
+    }
+
+    /// <summary>The help lists every scene with its line, and a setting's name says which setting it is.</summary>
+    private void CheckSceneSettings(List<string> problems)
+    {
+        var common = World.Scenes.CommonSettings.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var entry in World.Scenes.Entries)
+        {
+            if (string.IsNullOrWhiteSpace(entry.Description)) problems.Add($"scene '{entry.Name}' has no description for the help");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var setting in entry.Settings)
+            {
+                if (!seen.Add(setting.Name)) problems.Add($"scene '{entry.Name}' declares the setting {setting.Name} twice");
+                else if (common.Contains(setting.Name)) problems.Add($"scene '{entry.Name}' declares {setting.Name}, which every scene takes already");
+            }
         }
     }
 

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Volley.Content.Battle;
 using Volley.Content.Interface;
 using Volley.Content.Levels;
 using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
+using Volley.Engine.Scenes;
 using Volley.Game.Localization;
 using Volley.Game.Progress;
 
@@ -17,18 +17,23 @@ public sealed class GameContent : IGameContent
 
     public void Install(World world)
     {
-        world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
-        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
-        world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
-        world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);
-        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        world.Scenes.Register(SceneryScene.Name, SceneryScene.Build);
+        world.Scenes.Register(LobbyScene.Name, LobbyScene.Build, LobbyScene.Description);
+        world.Scenes.Register(MenuScene.Name, MenuScene.Build, MenuScene.Description);
+        world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build, RenderTestScene.Description);
+        world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build, SkirmishScene.Description, SkirmishScene.Settings);
+        world.Scenes.Register(ParadeScene.Name, ParadeScene.Build, ParadeScene.Description, ParadeScene.FieldOfView);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Description);
+        world.Scenes.Register(SceneryScene.Name, SceneryScene.Build, SceneryScene.Description, SceneryScene.View);
         LevelScene.Register(world);
+        world.Scenes.DeclareCommonSettings(Language);
     }
 
     /// <summary>Until the options screen exists, <c>--set language=N</c> picks the language of a run.</summary>
     public const string LanguageSetting = "language";
+
+    public static readonly WholeNumberSetting Language = new(LanguageSetting, 0, Languages.Count - 1, 0,
+        "the language of this run, not saved by itself: " + string.Join(", ", Languages.Names.Select((name, i) => $"{i} {name}")),
+        "the stored language");
 
     /// <summary>
     /// The player's progress (gold, levels, upgrades, settings) is read once, whichever scene the
@@ -44,19 +49,14 @@ public sealed class GameContent : IGameContent
     }
 
     /// <summary>
-    /// A language given with --set, 0 to 13, for this run only: it is not saved by itself (a
-    /// save for another reason keeps it, as the options screen would). Anything else is a warning
-    /// and the stored language stays.
+    /// A language given with --set, for this run only: it is not saved by itself (a save for
+    /// another reason keeps it, as the options screen would). A value that is no language is a
+    /// warning and the stored language stays.
     /// </summary>
     private static void TakeLanguageFromLaunch(World world)
     {
-        if (!world.LaunchValues.TryGetValue(LanguageSetting, out var text)) return;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int language) && Languages.IsValid(language))
-        {
-            SavedValues._Language = language;
-            world.Log.Info($"language {language} ({Languages.Names[language]}) for this run, from --set {LanguageSetting}");
-            return;
-        }
-        world.Log.Warning($"--set {LanguageSetting}={text} is not a language (0 to 13); the stored language {SavedValues._Language} stays");
+        if (!Language.TryRead(world, out int language)) return;
+        SavedValues._Language = language;
+        world.Log.Info($"language {language} ({Languages.Names[language]}) for this run, from --set {LanguageSetting}");
     }
 }

@@ -22,7 +22,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.Write(GameSession.Help(new GameContent()));
             return 0;
         }
         if (options.Version)
@@ -81,9 +81,7 @@ public static class Program
     private static NoticeWindow.Words FolderInUseWords(LaunchOptions options)
     {
         var folder = DataFolder.Resolve(options.DataDir);
-        int language = options.Values.TryGetValue(GameContent.LanguageSetting, out var given) && int.TryParse(given, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int asked)
-            ? asked
-            : KeyValueStore.PeekInt(folder, "_Language", 0);
+        int language = GameContent.Language.TryRead(options.Values, out int asked) ? asked : KeyValueStore.PeekInt(folder, "_Language", 0);
         if (!Languages.IsValid(language)) language = 0;
         var texts = TextTable.Game;
         return new NoticeWindow.Words(

@@ -37,7 +37,7 @@ public class ContentCheckTests
     public static TheoryData<string> Breakages => new()
     {
         "template", "figure", "animation set", "picture", "text", "enemy type", "enemy place", "enemy crowding", "enemy order",
-        "scene", "scene picture", "sound",
+        "scene", "scene description", "setting declared again", "scene picture", "sound",
     };
 
     /// <summary>Breaks one reference of the game's content, and gives the words the check must report it with.</summary>
@@ -80,6 +80,12 @@ public class ContentCheckTests
             case "scene":
                 return (check with { SceneLoads = [.. check.SceneLoads, ("Scene_Barrack", "the barracks button")] },
                     "scene 'Scene_Barrack', loaded by the barracks button, is not registered");
+            case "scene description":
+                world.Scenes.Register("Scene_Bare", _ => { });
+                return (check, "scene 'Scene_Bare' has no description for the help");
+            case "setting declared again":
+                world.Scenes.Register("Scene_Twice", _ => { }, "a scene that takes the language as its own", GameContent.Language);
+                return (check, "scene 'Scene_Twice' declares language, which every scene takes already");
             case "scene picture":
                 world.Scenes.Register("Scene_Torn", w =>
                 {

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Volley.Content.Models;
 using Volley.Engine.Core;
 using Volley.Engine.Maths;
 using Volley.Engine.Physics;
 using Volley.Engine.Rendering;
+using Volley.Engine.Scenes;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Modes;
@@ -23,12 +23,8 @@ namespace Volley.Content.Battle;
 /// The scene starts in the build phase with both formations standing; the start-battle button
 /// begins the fight.
 ///
-/// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
-/// the distance between the two front rows (default 40; muskets reach 60); "skirmish-autostart",
-/// seconds after which the battle starts without the button (for benchmarks and demonstrations);
-/// "skirmish-cannons", field guns per side, on the line's flanks (default 0);
-/// "skirmish-officers", 1 to put a captain in the middle of every row (default 0);
-/// "skirmish-view", "gun" to look over the shoulder of the first British gun's crew instead of at the whole field.
+/// Its settings (<c>--set NAME=VALUE</c>) are declared below with their ranges; the autostart is
+/// for benchmarks and demonstrations.
 /// </summary>
 public static class SkirmishScene
 {
@@ -45,6 +41,17 @@ public static class SkirmishScene
     public const int DefaultSize = 20;
     public const float DefaultGap = 40f;
 
+    public const string Description = "a quick battle without placing men: two lines fight until one side is gone";
+
+    public static readonly WholeNumberSetting Size = new(SizeSetting, 1, 5000, DefaultSize, "men per side");
+    public static readonly NumberSetting Gap = new(GapSetting, 4f, 1000f, DefaultGap, "distance between the front rows (muskets reach 60)");
+    public static readonly NumberSetting AutoStart = new(AutoStartSetting, 0f, 3600f, 0f, "seconds after which the battle starts without the button", "none (the battle waits for the button)");
+    public static readonly WholeNumberSetting Cannons = new(CannonsSetting, 0, 100, 0, "field guns per side, each with its crew of two, beside the ends of the front row");
+    public static readonly FlagSetting Officers = new(OfficersSetting, false, "a captain in the middle of every row of both sides");
+    public static readonly ChoiceSetting View = new(ViewSetting, ["field", "gun"], "field", "where the camera stands: over the whole field, or behind the first British gun (with skirmish-cannons)");
+
+    public static readonly SceneSetting[] Settings = [Size, Gap, AutoStart, Cannons, Officers, View];
+
     /// <summary>Distance between the men of a row (files 2 apart) and between rows (3 apart, so the man behind is a rear shooter).</summary>
     public const float FileSpacing = 2f;
     public const float RowSpacing = 3f;
@@ -52,12 +59,8 @@ public static class SkirmishScene
 
     public static void Build(World world)
     {
-        int size = ReadInt(world, SizeSetting, DefaultSize, 1, 5000);
-        float gap = ReadFloat(world, GapSetting, DefaultGap, 4f, 1000f);
-        float autoStart = world.LaunchValues.ContainsKey(AutoStartSetting) ? ReadFloat(world, AutoStartSetting, 0.5f, 0f, 3600f) : -1f;
-        int cannons = ReadInt(world, CannonsSetting, 0, 0, 100);
-        bool officers = ReadInt(world, OfficersSetting, 0, 0, 1) == 1;
-        Build(world, size, gap, autoStart, cannons, officers);
+        float autoStart = AutoStart.TryRead(world, out float seconds) ? seconds : -1f;
+        Build(world, Size.Read(world), Gap.Read(world), autoStart, Cannons.Read(world), Officers.Read(world));
     }
 
     /// <param name="autoStart">Seconds after which the battle starts by itself; negative to wait for the start-battle button.</param>
@@ -137,7 +140,7 @@ public static class SkirmishScene
             var cannon = Rank.Cannon;
             Place(world, british._AllRanks[(int)cannon], new Vector3(-gunX, 0f, z), towardEnemy, Faction.Ally, ally, $"British Cannon {i}");
             Place(world, continental._AllRanks[(int)cannon], new Vector3(gunX, 0f, z), towardPlayer, Faction.Enemy, enemy, $"Continental Cannon {i}");
-            if (i == 0 && world.LaunchValues.TryGetValue(ViewSetting, out var view) && view == "gun")
+            if (i == 0 && View.Read(world) == "gun")
             {
                 // Behind and to the right of the gun, low, looking past it at the other line.
                 camera.Transform.Position = new Vector3(-gunX - 9f, 4.5f, z - 6f);
@@ -158,22 +161,6 @@ public static class SkirmishScene
         soldier._Damage = type._Damage;
         soldier._MaxHealth = type._Health;
         soldier._SoldierCombat!._StartCommand = Command.Offense;
-    }
-
-    private static int ReadInt(World world, string name, int fallback, int min, int max)
-    {
-        if (!world.LaunchValues.TryGetValue(name, out var text)) return fallback;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max) return value;
-        world.Log.Warning($"{name}={text} is not a whole number from {min} to {max}; using {fallback}");
-        return fallback;
-    }
-
-    private static float ReadFloat(World world, string name, float fallback, float min, float max)
-    {
-        if (!world.LaunchValues.TryGetValue(name, out var text)) return fallback;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value >= min && value <= max) return value;
-        world.Log.Warning($"{name}={text} is not a number from {min} to {max}; using {fallback}");
-        return fallback;
     }
 
     /// <summary>

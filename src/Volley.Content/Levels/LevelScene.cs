@@ -37,7 +37,8 @@ public static class LevelScene
 
     public static void Register(World world)
     {
-        foreach (var design in CampaignLevels.All) world.Scenes.Register(design.SceneName, w => Build(w, design));
+        foreach (var design in CampaignLevels.All)
+            world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight");
     }
 
     public static void Build(World world, LevelDesign design)

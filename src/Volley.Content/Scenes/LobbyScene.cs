@@ -15,6 +15,8 @@ public static class LobbyScene
 {
     public const string Name = "Scene_Lobby";
 
+    public const string Description = "the start screen: the title over a field at dawn; a click goes on to the menu";
+
     public static void Build(World world)
     {
         MenuScene.Backdrop(world);

@@ -24,6 +24,8 @@ public static class MenuScene
 {
     public const string Name = ScenesController.MenuScene;
 
+    public const string Description = "the menu: the campaign at the furthest level opened, or a skirmish";
+
     // Input scripts press the buttons by these names; keep them stable.
     public const string CampaignName = "CampaignButton";
     public const string SkirmishName = "SkirmishButton";

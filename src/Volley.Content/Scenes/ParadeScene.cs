@@ -6,6 +6,7 @@ using Volley.Content.Models;
 using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
+using Volley.Engine.Scenes;
 using Volley.Game.Battle;
 using static Volley.Game.GlobalEnums;
 
@@ -19,6 +20,10 @@ namespace Volley.Content.Scenes;
 public static class ParadeScene
 {
     public const string Name = "Scene_Parade";
+
+    public const string Description = "every unit type of both armies at its drill: march, fire, reload, fall, cheer";
+
+    public static readonly NumberSetting FieldOfView = new("parade-fov", 5f, 120f, 40f, "the camera's field of view in degrees");
 
     /// <summary>Distance between two men of a rank.</summary>
     public const float Spacing = 1.7f;
@@ -34,7 +39,7 @@ public static class ParadeScene
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         var view = camera.AddComponent<Camera>();
-        view.FieldOfView = world.LaunchValues.TryGetValue("parade-fov", out var fov) && float.TryParse(fov, out var f) ? f : 40f;
+        view.FieldOfView = FieldOfView.Read(world);
         camera.Transform.Position = new Vector3(0f, 4.2f, -13f);
         camera.Transform.LookAt(new Vector3(0f, 0.9f, 3f));
 

@@ -14,6 +14,8 @@ public static class RenderTestScene
 {
     public const string Name = "Scene_RenderTest";
 
+    public const string Description = "the renderer's showcase: hills, a road, a pond, both armies, smoke and fire";
+
     public const float WaterLevel = -0.6f;
 
     /// <summary>The wall whose shadow the window test looks for, and its size.</summary>

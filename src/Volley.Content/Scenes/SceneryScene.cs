@@ -3,19 +3,23 @@ using Volley.Content.Models;
 using Volley.Content.Models.Scenery;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
+using Volley.Engine.Scenes;
 
 namespace Volley.Content.Scenes;
 
 /// <summary>
 /// A level's field to look at: the flat battle strip with a company of each side on it, a
 /// farmhouse behind a fence line with hay stacks and a lane, stone walls on the near side, and
-/// woods of oaks and pines scattered over the hills around. The camera stands where the setting
-/// "scenery-view" says: "battle" (behind the player's side, as the battle camera), "house" or
-/// "woods".
+/// woods of oaks and pines scattered over the hills around. The camera stands where its view
+/// setting says: behind the player's side as the battle camera does, by the house, or in the woods.
 /// </summary>
 public static class SceneryScene
 {
     public const string Name = "Scene_Scenery";
+
+    public const string Description = "a level's field: the battle strip, a farmhouse, walls and woods on the hills";
+
+    public static readonly ChoiceSetting View = new("scenery-view", ["battle", "house", "woods"], "battle", "where the camera stands: behind the player's side, by the farmhouse, or in the woods");
 
     public const int TreeCount = 60;
     public const int BushCount = 14;
@@ -41,8 +45,7 @@ public static class SceneryScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().FieldOfView = 45f;
         camera.AddComponent<BloomEffect>();
-        world.LaunchValues.TryGetValue("scenery-view", out var view);
-        var (eye, target) = view switch
+        var (eye, target) = View.Read(world) switch
         {
             "house" => (new Vector3(2f, 7f, 30f), new Vector3(20f, 2.5f, 56f)),
             "woods" => (new Vector3(-40f, 6f, -30f), new Vector3(-90f, 4f, -75f)),

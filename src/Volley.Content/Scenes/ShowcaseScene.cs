@@ -18,6 +18,8 @@ public static class ShowcaseScene
 {
     public const string Name = "Scene_Showcase";
 
+    public const string Description = "the render test under the interface: five scripts, buttons, a slider, controls";
+
     public static readonly Color Ink = Widgets.Ink;
     public static readonly Color Madder = Color.FromHex("#B0282A");
 

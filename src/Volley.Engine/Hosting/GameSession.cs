@@ -120,9 +120,27 @@ public sealed class GameSession : IDisposable
             session.Dispose();
             return null;
         }
+        if (!SceneSettingsCheck.TryCheck(world.Scenes, scene, options.Scene is not null, options.Values, out error))
+        {
+            world.Log.Error(error);
+            session.Dispose();
+            return null;
+        }
         content.Begin(world);
         world.Scenes.LoadNow(scene);
         return session;
+    }
+
+    /// <summary>
+    /// The whole of <c>--help</c>: the options, then every scene the content registers with the
+    /// settings it takes. The content is installed into a world of its own that loads nothing and
+    /// writes nothing.
+    /// </summary>
+    public static string Help(IGameContent content)
+    {
+        var world = new World(dataFolder: DataFolder.Resolve(null));
+        content.Install(world);
+        return $"{LaunchOptions.Usage}\n\n{SceneHelp.Describe(world.Scenes, content.StartScene)}";
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds, feeding the script first.</summary>

@@ -56,7 +56,7 @@ public sealed record LaunchOptions
           --window WxH          open the window W × H large, from 640x360 up (default: the size
                                 it had last time, or 1280x720; not remembered)
           --log -               also write the log to standard output
-          --set NAME=VALUE      a value for the game's scenes (see the README)
+          --set NAME=VALUE      a setting of the scene that starts (see the scenes below)
           --version             show the game's version and quit
           -h, --help            show this help and quit
         """;

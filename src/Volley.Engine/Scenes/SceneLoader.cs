@@ -10,7 +10,9 @@ namespace Volley.Engine.Scenes;
 public sealed class SceneLoader
 {
     private readonly World _world;
-    private readonly Dictionary<string, Action<World>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<SceneEntry> _inOrder = new();
+    private readonly List<SceneSetting> _commonSettings = new();
     private string? _pending;
 
     internal SceneLoader(World world) => _world = world;
@@ -21,16 +23,38 @@ public sealed class SceneLoader
     /// <summary>Counts the scenes built so far, so that code can tell one load from the next.</summary>
     public int LoadCount { get; private set; }
 
-    public IEnumerable<string> Names => _builders.Keys;
+    /// <summary>The scenes' names in the order they were registered.</summary>
+    public IEnumerable<string> Names => _inOrder.Select(e => e.Name);
 
-    public void Register(string name, Action<World> builder) => _builders[name] = builder;
+    /// <summary>The scenes in the order they were registered.</summary>
+    public IReadOnlyList<SceneEntry> Entries => _inOrder;
 
-    public bool Exists(string name) => _builders.ContainsKey(name);
+    /// <summary>Settings that every scene takes (the run's language).</summary>
+    public IReadOnlyList<SceneSetting> CommonSettings => _commonSettings;
+
+    public void Register(string name, Action<World> builder) => Register(name, builder, "");
+
+    /// <summary>Registers a scene with a one-line description and the settings it takes; a name registered again is replaced.</summary>
+    public void Register(string name, Action<World> builder, string description, params SceneSetting[] settings)
+    {
+        var entry = new SceneEntry(name, builder, description, settings);
+        if (_entries.TryGetValue(name, out var old)) _inOrder[_inOrder.IndexOf(old)] = entry;
+        else _inOrder.Add(entry);
+        _entries[name] = entry;
+    }
+
+    /// <summary>Declares settings that apply whatever scene is loaded.</summary>
+    public void DeclareCommonSettings(params SceneSetting[] settings) => _commonSettings.AddRange(settings);
+
+    public bool Exists(string name) => _entries.ContainsKey(name);
+
+    /// <summary>The scene's entry, or null when there is none of that name.</summary>
+    public SceneEntry? Find(string name) => _entries.GetValueOrDefault(name);
 
     /// <summary>Asks for a scene to be loaded at the end of this frame. An unknown name is logged and ignored.</summary>
     public void Load(string name)
     {
-        if (!_builders.ContainsKey(name))
+        if (!_entries.ContainsKey(name))
         {
             _world.Log.Error($"there is no scene named '{name}'");
             return;
@@ -43,7 +67,7 @@ public sealed class SceneLoader
     /// <summary>Builds a scene now, outside the frame (the host's first scene, a test's fixture).</summary>
     public bool LoadNow(string name)
     {
-        if (!_builders.TryGetValue(name, out var builder))
+        if (!_entries.TryGetValue(name, out var entry))
         {
             _world.Log.Error($"there is no scene named '{name}'");
             return false;
@@ -53,7 +77,7 @@ public sealed class SceneLoader
         ActiveSceneName = name;
         LoadCount++;
         _world.Log.Info($"scene '{name}' loaded");
-        _world.Build(() => builder(_world));
+        _world.Build(() => entry.Builder(_world));
         _world.NotifySceneLoaded();
         return true;
     }

@@ -15,6 +15,43 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Help_lists_every_registered_scene_with_its_line_and_its_settings_with_range_and_default()
+    {
+        var result = GameProcess.Run(Timeout, "--help");
+        Assert.Equal(0, result.ExitCode);
+        var world = new Volley.Engine.Core.World(dataFolder: new Volley.Engine.Storage.DataFolder(Path.GetTempPath()));
+        new Volley.Content.GameContent().Install(world);
+        var lines = result.Output.Split('\n');
+        foreach (var scene in world.Scenes.Entries)
+        {
+            Assert.Contains(lines, l => l.StartsWith($"  {scene.Name} ", StringComparison.Ordinal));
+            foreach (var setting in scene.Settings)
+                Assert.Contains(lines, l => l.StartsWith($"      --set {setting.Name}={setting.Placeholder}", StringComparison.Ordinal));
+        }
+        Assert.Contains("--set skirmish-size=N         men per side; a whole number from 1 to 5000, default 20", result.Output);
+        Assert.Contains("      --set language=N", result.Output.Split("Settings for every scene:")[1]);
+    }
+
+    [Theory]
+    // the --set values (and the scene they go with), the exit code, what standard error says
+    [InlineData("--scene Scene_Skirmish --set skirmish-size=999999", 2, "volley: --set skirmish-size=999999: skirmish-size is a whole number from 1 to 5000\n")]
+    [InlineData("--scene Scene_Skirmish --set skirmish-autostart=abc", 2, "volley: --set skirmish-autostart=abc: skirmish-autostart is a number from 0 to 3600\n")]
+    [InlineData("--scene Scene_Skirmish --set skirmish-gap=-100", 2, "volley: --set skirmish-gap=-100: skirmish-gap is a number from 4 to 1000\n")]
+    [InlineData("--scene Scene_Scenery --set scenery-view=moon", 2, "volley: --set scenery-view=moon: scenery-view is one of battle, house or woods\n")]
+    [InlineData("--scene Scene_Skirmish --set skirmish-officers=yes-please", 2, "volley: --set skirmish-officers=yes-please: skirmish-officers is a flag, 1 (on) or 0 (off)\n")]
+    [InlineData("--scene Scene_Skirmish --set skirmish-sise=5", 2, "volley: --set skirmish-sise=5: no scene has a setting named skirmish-sise; Scene_Skirmish takes skirmish-size, skirmish-gap, skirmish-autostart, skirmish-cannons, skirmish-officers, skirmish-view; every scene takes language\n")]
+    [InlineData("--set skirmish-size=5", 2, "volley: --set skirmish-size=5: skirmish-size is a setting of Scene_Skirmish, not of Scene_Lobby, the start scene (start it with --scene Scene_Skirmish)\n")]
+    [InlineData("--set language=14", 2, "volley: --set language=14: language is a whole number from 0 to 13\n")]
+    [InlineData("--scene Scene_Skirmish --set skirmish-size=5 --set skirmish-gap=30.5 --set skirmish-officers=1 --set skirmish-cannons=1 --set skirmish-view=gun --set skirmish-autostart=0", 0, "")]
+    [InlineData("--scene Scene_Scenery --set scenery-view=house --set language=2", 0, "")]
+    public void A_scene_setting_with_a_wrong_name_or_value_stops_the_game_before_it_starts(string line, int exitCode, string error)
+    {
+        using var data = new TempFolder();
+        var result = GameProcess.Run(Timeout, ["--headless", "--seconds", "0.2", "--data-dir", data.Path, .. line.Split(' ')]);
+        Assert.Equal((exitCode, error), (result.ExitCode, result.Error));
+    }
+
+    [Fact]
     public void Version_prints_the_stamped_version_and_succeeds()
     {
         var result = GameProcess.Run(Timeout, "--version");
