@@ -52,6 +52,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_wrong_setting_is_told_before_any_window_opens()
+    {
+        // Without a display a window run ends with 3; a wrong setting must be found before that.
+        using var data = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = GameProcess.Run(noDisplay, Timeout, "--seconds", "1", "--data-dir", data.Path, "--scene", "Scene_Skirmish", "--set", "skirmish-size=999999");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("skirmish-size is a whole number from 1 to 5000", result.Error);
+    }
+
+    [Fact]
     public void Version_prints_the_stamped_version_and_succeeds()
     {
         var result = GameProcess.Run(Timeout, "--version");
