@@ -19,6 +19,7 @@ public sealed class GameContent : IGameContent
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        world.Scenes.Register(RateGameScene.Name, RateGameScene.Build);
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build);
         world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build);
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build);
