@@ -26,10 +26,8 @@ public static class LobbyScene
         var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 120f));
         Widgets.Label(world, title.Transform, TextKeys.Title, 92);
 
-        var loading = Widgets.Rect(world, panel.Transform, "Loading", new Vector2(0.5f, 0f), new Vector2(16f, 30f), new Vector2(300f, 60f));
+        var loading = Widgets.Rect(world, panel.Transform, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 60f));
         Widgets.Label(world, loading.Transform, TextKeys.Loading, 30);
-        var wheel = Widgets.Image(world, panel.Transform, "Loading Wheel", new Vector2(0.5f, 0f), new Vector2(-150f, 30f), new Vector2(36f, 36f), Art.Pictures.UiPictureArt.Ring);
-        wheel.Color = Widgets.Ink;
         var prompt = Widgets.Rect(world, panel.Transform, "Prompt", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(460f, 60f));
         Widgets.Label(world, prompt.Transform, TextKeys.LobbyPrompt, 34);
 
@@ -45,7 +43,6 @@ public static class LobbyScene
         var lobbyObject = world.CreateObject("Lobby");
         var lobby = lobbyObject.AddComponent<LobbyController>();
         lobby._LoadingText = loading.GameObject;
-        lobby._LoadingImage = wheel.GameObject;
         lobby._TapToStartText = prompt.GameObject;
         var press = lobbyObject.AddComponent<LobbyFadePress>();
         press._LobbyController = lobby;

@@ -113,8 +113,8 @@ public static class MenuScene
         for (int i = 0; i < 8; i++)
         {
             var rank = i == 3 ? Rank.Sergeant : i == 6 ? Rank.Drummer : Rank.Private;
-            Drilling(world, $"Redcoat {i}", rank, Nation.British, new Vector3(-13f, 0f, -4f + i * 1.3f), 90f, i * 0.4f);
-            Drilling(world, $"Continental {i}", rank, Nation.Continental, new Vector3(-1f, 0f, -4f + i * 1.3f), -90f, 3.1f + i * 0.4f);
+            Drilling(world, $"Redcoat {i}", rank, Nation.British, new Vector3(-19f, 0f, -2f + i * 1.3f), 90f, i * 0.4f);
+            Drilling(world, $"Continental {i}", rank, Nation.Continental, new Vector3(-7f, 0f, -2f + i * 1.3f), -90f, 3.1f + i * 0.4f);
         }
 
         var camera = world.CreateObject("Main Camera");
@@ -202,7 +202,7 @@ public static class MenuScene
         chapters._LocalizedWordChapter = TextTable.Game.Get(TextKeys.Chapter);
         chapters._ChapterText = LocalizationText.Attach(heading, chapters._LocalizedWordChapter);
 
-        Widgets.Button(world, panel.Transform, ChapterName, new Vector2(1f, 1f), new Vector2(-130f, -34f), new Vector2(220f, 56f), TextKeys.ChapterSwitch, 26, chapters.ChangeChapter);
+        Widgets.Button(world, panel.Transform, ChapterName, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(220f, 56f), TextKeys.ChapterSwitch, 26, chapters.ChangeChapter);
 
         var buttons = new LevelMenuButton[ScenesController.LastLevel];
         for (int i = 0; i < buttons.Length; i++)
@@ -226,8 +226,8 @@ public static class MenuScene
         var button = Widgets.IconButton(world, panel, LevelButtonPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Centre, position, new Vector2(80f, 80f), Widgets.ButtonPicture);
         var level = button.GameObject.AddComponent<LevelMenuButton>();
         level._LevelIndex = index;
-        level._LevelNumberText = Widgets.Text(world, button.Transform, "Number", Widgets.Centre, new Vector2(0f, 4f), new Vector2(76f, 56f), 34);
-        level._LockedVisual = Widgets.Image(world, button.Transform, "Lock", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(30f, 30f), UiPictureArt.Lock).GameObject;
+        level._LevelNumberText = Widgets.Text(world, button.Transform, "Number", Widgets.Centre, new Vector2(0f, 10f), new Vector2(76f, 44f), 32);
+        level._LockedVisual = Widgets.Image(world, button.Transform, "Lock", new Vector2(0.5f, 0f), new Vector2(0f, 17f), new Vector2(24f, 24f), UiPictureArt.Lock).GameObject;
         button.Clicked += level.Play;
         return level;
     }
@@ -252,7 +252,7 @@ public static class MenuScene
         for (int i = 0; i < TextKeys.LanguageNames.Length; i++)
         {
             int language = i;
-            var at = new Vector2(i < rows ? -160f : 160f, 176f - (i % rows) * step);
+            var at = new Vector2(i < rows ? -160f : 160f, 150f - (i % rows) * step);
             Widgets.Button(world, panel.Transform, LanguageButtonPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Centre, at, new Vector2(290f, 50f),
                 TextKeys.LanguageNames[i], 28, () => menu.ChooseLanguage(language));
         }

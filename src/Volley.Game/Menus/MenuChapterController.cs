@@ -47,8 +47,8 @@ public class MenuChapterController : Component
             string number = SavedValues._Chapter.ToString(CultureInfo.InvariantCulture);
             var words = new string[Languages.Count];
             for (int i = 0; i < words.Length; i++) words[i] = _LocalizedWordChapter[i].Replace(NumberPlaceholder, number, StringComparison.Ordinal);
+            // Shown at once when the heading is awake, else as it wakes.
             _ChapterText.SetTexts(words);
-            _ChapterText.UpdateText();
         }
         foreach (var button in _LevelMenuButtons)
         {
