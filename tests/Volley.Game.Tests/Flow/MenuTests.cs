@@ -5,6 +5,8 @@ using Volley.Engine.Audio;
 using Volley.Engine.Hosting;
 using Volley.Engine.Input;
 using Volley.Engine.UI;
+using Volley.Game.Battle;
+using Volley.Game.Build;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
 
@@ -94,10 +96,10 @@ public class MenuTests
     }
 
     [Fact]
-    public void A_level_button_notes_its_place_and_loads_its_level_and_a_locked_one_does_nothing()
+    public void A_level_button_notes_its_place_and_loads_its_level_for_the_side_chosen_and_a_locked_one_does_nothing()
     {
-        using var host = Menu(() => SavedValues._LevelUnlockedUk = 2);
-        host.FindComponent<MenuController>()!.PlayAsUk();
+        using var host = Menu(() => SavedValues._LevelUnlockedUs = 2);
+        host.FindComponent<MenuController>()!.PlayAsUs();
         host.Step(2);
         host.PressUi(MenuScene.LevelButtonPrefix + "3");
         host.StepSeconds(1.5f);
@@ -106,6 +108,9 @@ public class MenuTests
         host.PressUi(MenuScene.LevelButtonPrefix + "2");
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Level2", 3f), $"still in {host.World.Scenes.ActiveSceneName}");
         Assert.Equal(2, SavedValues._ActualLevelIndex);
+        // The side chosen in the menu is the side the level's build screen offers.
+        host.Step();
+        Assert.Equal(Nation.Continental, host.FindComponent<BuildingController>()!._Army!._Nation);
     }
 
     [Theory]
