@@ -163,10 +163,14 @@ public class MenuController : Component
             Log.Warning($"there is no language {language}; the language stays {SavedValues._Language}");
             return;
         }
+        bool turned = Languages.IsRightToLeft(language) != Languages.IsRightToLeft(SavedValues._Language);
         if (_LocalizationMenu.Exists()) _LocalizationMenu.SetLocalizationLanguage(language);
         else SavedValues._Language = language;
         CloseAllTabs();
         Show(_MainMenu);
+        // The panels were laid out for the other reading direction: the menu is built again for this one.
+        var scenes = World.Services.Get<ScenesController>();
+        if (turned && scenes.Exists()) scenes.SceneLoad(ScenesController.MenuScene);
     }
 
     /// <summary>The panel showing now, or null.</summary>

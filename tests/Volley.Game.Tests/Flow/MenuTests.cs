@@ -45,9 +45,11 @@ public class MenuTests
         Assert.Equal(MenuScene.MainPanel, OpenPanel(host));
         Assert.True(host.Log.Contains(MenuController.OpenedLine + MenuScene.MainPanel));
 
-        host.LoadScene(MenuScene.Name);
+        // Arabic reads from the right: the menu is built again, mirrored, and opens on the main panel.
+        Assert.True(host.StepUntil(() => host.World.Scenes.LoadCount == 2, 2f));
         host.StepSeconds(1.2f);
         Assert.Equal(MenuScene.MainPanel, OpenPanel(host));
+        Assert.True(host.Find(MenuScene.ContinentalName, includeInactive: true)!.GetComponent<UiRect>()!.AnchoredPosition.X < 0f, "the side choice is not mirrored");
     }
 
     [Theory]
