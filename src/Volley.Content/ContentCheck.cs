@@ -65,11 +65,14 @@ public sealed record ContentCheck
         {
             (LobbyScene.Name, "the game's start"),
             (ScenesController.MenuScene, "the lobby and every way back to the menu"),
+            (ScenesController.RateGameScene, "the next level or the menu from the fifth victory on"),
+            (new Volley.Game.Progress.SavedValuesState().LevelToGoFromRatedMenu, "the rating prompt's answers"),
             (SkirmishScene.Name, "the menu's skirmish button"),
         };
-        // The next level after the last one built, and the rating prompt until it is built, are
-        // loaded only when they exist: the scene flow looks before it goes.
-        foreach (var level in levels) loads.Add((level.SceneName, "the menu's campaign button"));
+        // The next level after the last one built, the barracks and the sandbox are loaded only
+        // when they exist: the scene flow and the menu look before they go. The level menu's
+        // buttons open the levels built.
+        foreach (var level in levels) loads.Add((level.SceneName, "the level menu's buttons and the level before it"));
         return new ContentCheck
         {
             World = world,

@@ -19,6 +19,7 @@ public sealed class GameContent : IGameContent
     {
         world.Scenes.Register(LobbyScene.Name, LobbyScene.Build, LobbyScene.Description);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build, MenuScene.Description);
+        world.Scenes.Register(RateGameScene.Name, RateGameScene.Build, RateGameScene.Description);
         world.Scenes.Register(RenderTestScene.Name, RenderTestScene.Build, RenderTestScene.Description);
         world.Scenes.Register(SkirmishScene.Name, SkirmishScene.Build, SkirmishScene.Description, SkirmishScene.Settings);
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build, ParadeScene.Description, ParadeScene.FieldOfView);

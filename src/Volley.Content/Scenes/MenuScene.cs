@@ -1,46 +1,108 @@
-using System.Globalization;
 using System.Numerics;
+using Volley.Content.Art.Animation;
+using Volley.Content.Art.Figures;
+using Volley.Content.Art.Parade;
+using Volley.Content.Art.Pictures;
+using Volley.Content.Battle;
 using Volley.Content.Interface;
-using Volley.Content.Levels;
-using Volley.Content.Models;
 using Volley.Content.Models.Scenery;
 using Volley.Content.Texts;
+using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
+using Volley.Game.Audio;
 using Volley.Game.Battle;
+using Volley.Game.Localization;
 using Volley.Game.Menus;
-using Volley.Game.Progress;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Scenes;
 
 /// <summary>
-/// The game's first screen until the full main menu arrives: a field at dawn with a company of
-/// each army, the title, and the way into a battle — the campaign at the furthest level the
-/// player has opened (of those built so far), or a skirmish. Every scene that goes "back to the
-/// menu" comes here.
+/// The main menu over a field at dawn where a company of each army drills: the main panel (play,
+/// skirmish, barracks, sandbox, options, quit), the choice of side, the level menu of the chosen
+/// side with its two chapters of 27 battles, the quit question, and on the very first start the
+/// choice of language. Every scene that goes "back to the menu" comes here.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = ScenesController.MenuScene;
 
-    public const string Description = "the menu: the campaign at the furthest level opened, or a skirmish";
+    public const string Description = "the main menu: the language on a first start, then play (side and level), skirmish, options and quit";
+
+    /// <summary>The sandbox's scene; until it exists the sandbox button is hidden.</summary>
+    public const string SandboxScene = "Scene_Sandbox";
 
     // Input scripts press the buttons by these names; keep them stable.
-    public const string CampaignName = "CampaignButton";
+    public const string PlayName = "PlayButton";
     public const string SkirmishName = "SkirmishButton";
+    public const string BarracksName = "BarracksButton";
+    public const string SandboxName = "SandboxButton";
+    public const string OptionsName = "OptionsButton";
+    public const string QuitName = "QuitButton";
+    public const string QuitYesName = "QuitYesButton";
+    public const string BackName = "BackButton";
+    public const string BritishName = "BritishButton";
+    public const string ContinentalName = "ContinentalButton";
+    public const string ChapterName = "ChapterButton";
+    public const string FlagName = "Flag";
 
-    private static readonly Vector2 PanelSize = new(520f, 380f);
-    private static readonly Vector2 ButtonSize = new(360f, 72f);
+    /// <summary>Level button n (1 to 27) is named this followed by n.</summary>
+    public const string LevelButtonPrefix = "LevelButton";
+
+    /// <summary>Language button i (0 to 13) is named this followed by i.</summary>
+    public const string LanguageButtonPrefix = "LanguageButton";
+
+    // The panels' names, as "menu opened: NAME" logs them.
+    public const string MainPanel = "Main", LevelPanel = "Levels", SidePanel = "Side", QuitPanel = "Quit", LanguagePanel = "Language";
+
+    private static readonly Vector2 ButtonSize = new(360f, 64f);
+    private static readonly Vector2 RightSide = new(1f, 0.5f);
+    private const float Margin = -48f;
 
     public static void Build(World world)
     {
         Backdrop(world);
+        var effects = BattleKit.CreateEffects();
         var flow = FadeScreen.AddSceneFlow(world, world.CreateObject("Scene Flow"));
-        BuildPanel(world, flow);
+        var sounds = world.CreateObject("Audio").AddComponent<AudioManager>();
+        effects.FillSounds(sounds);
+
+        var templates = BattleKit.CreateTemplates(effects);
+        var british = Armies.British(templates);
+        var continental = Armies.Continental(templates);
+
+        var canvas = world.CreateObject("Menu Canvas").AddComponent<UiCanvas>();
+        canvas.MinimumSize = new Vector2(1000f, 600f); // the widest panel and its margin: room for a larger interface
+        var menuObject = world.CreateObject("Menu");
+        var menu = menuObject.AddComponent<MenuController>();
+        menu._UkArmy = british;
+        menu._UsArmy = continental;
+        var manager = menuObject.AddComponent<MainMenuManager>();
+        manager._AllUnitAssets = [.. british._AllRanks, .. continental._AllRanks];
+
+        var main = MainMenuPanel(world, canvas.Transform, menu, flow);
+        var levels = LevelMenuPanel(world, canvas.Transform, menu, british);
+        var side = SidePanelOf(world, canvas.Transform, menu, british, continental);
+        var quit = QuitPanelOf(world, canvas.Transform, menu);
+        var language = LanguagePanelOf(world, canvas.Transform, menu);
+
+        menu._MainMenu = main;
+        menu._LevelMenu = levels;
+        menu._ChoiseArmyMenu = side;
+        menu._QuitMenu = quit;
+        menu._LanguageMenu = language;
+        // The options, the sandbox's army choice and its scenarios have no panel here yet.
+        menu._Submenu = [main, levels, side, quit, null, null, null, language];
+        var chooser = menuObject.AddComponent<LocalizationMenu>();
+        chooser._LocalizationMenuCanvas = language;
+        chooser._MainMenuCanvas = main;
+        menu._LocalizationMenu = chooser;
+        foreach (var panel in new[] { main, levels, side, quit, language }) panel.SetActive(false);
     }
 
-    /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army facing the other.</summary>
+    /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army drilling, facing the other.</summary>
     public static void Backdrop(World world)
     {
         FieldDaylight.Set(world, 60f, 360f, 60f, new Vector3(30f, 60f, 0f));
@@ -50,12 +112,11 @@ public static class MenuScene
         field.PlaceLine(SceneryKind.Fence, new Vector2(-30f, 18f), new Vector2(14f, 22f));
         field.Scatter(5, trees: 50, bushes: 12);
 
-        var british = SoldierFigure.Uniform.British();
-        var continental = SoldierFigure.Uniform.Continental();
         for (int i = 0; i < 8; i++)
         {
-            SoldierFigure.Build(world, $"Redcoat {i}", british, new Vector3(-13f, 0f, -4f + i * 1.3f), 90f);
-            SoldierFigure.Build(world, $"Continental {i}", continental, new Vector3(-1f, 0f, -4f + i * 1.3f), -90f);
+            var rank = i == 3 ? Rank.Sergeant : i == 6 ? Rank.Drummer : Rank.Private;
+            Drilling(world, $"Redcoat {i}", rank, Nation.British, new Vector3(-19f, 0f, -2f + i * 1.3f), 90f, i * 0.4f);
+            Drilling(world, $"Continental {i}", rank, Nation.Continental, new Vector3(-7f, 0f, -2f + i * 1.3f), -90f, 3.1f + i * 0.4f);
         }
 
         var camera = world.CreateObject("Main Camera");
@@ -66,28 +127,137 @@ public static class MenuScene
         camera.Transform.LookAt(new Vector3(8f, 2f, 6f));
     }
 
-    /// <summary>The campaign level to go on with: the furthest the player has opened in the first chapter of the side played, among those built.</summary>
-    public static int CampaignLevel()
+    // A man going through the drill: march, present and fire, reload standing and kneeling.
+    private static void Drilling(World world, string name, Rank rank, Nation nation, Vector3 position, float yaw, float offset)
     {
-        int unlocked = Nations.Campaign == Nation.British ? SavedValues._LevelUnlockedUk : SavedValues._LevelUnlockedUs;
-        return Math.Clamp(unlocked, 1, CampaignLevels.All.Length);
+        var man = FigureVariants.Build(world, name, rank, nation, position, yaw);
+        var animator = man.AddComponent<Animator>();
+        animator.Controller = UnitAnimations.For(FigureVariants.KindOf(rank));
+        var drill = man.AddComponent<ParadeDrill>();
+        drill.Animator = animator;
+        drill.Offset = offset;
+        drill.WithoutFalls = true;
     }
 
-    private static void BuildPanel(World world, ScenesController flow)
-    {
-        var canvas = world.CreateObject("Menu Canvas").AddComponent<UiCanvas>();
-        canvas.MinimumSize = PanelSize + new Vector2(120f, 80f); // the panel and its margin: room for a larger interface
-        var panel = Widgets.Panel(world, canvas.Transform, "Menu Panel", new Vector2(1f, 0.5f), new Vector2(-48f, 0f), PanelSize);
-        var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 110f));
-        Widgets.Label(world, title.Transform, TextKeys.Title, 84);
+    // ------------------------------------------------------------ the panels
 
-        int level = CampaignLevel();
-        var campaign = Widgets.IconButton(world, panel.Transform, CampaignName, Widgets.Centre, new Vector2(0f, 6f), ButtonSize, Widgets.ButtonPicture, () =>
+    private static GameObject MainMenuPanel(World world, Transform canvas, MenuController menu, ScenesController flow)
+    {
+        var buttons = new List<(string Name, string Key, Action Pressed)>
         {
-            SavedValues._Chapter = 1;
-            flow.SceneLoad(CampaignLevels.All[level - 1].SceneName);
-        });
-        Widgets.Label(world, campaign.Transform, TextKeys.Campaign, 34, ("level", level.ToString(CultureInfo.InvariantCulture)));
-        Widgets.Button(world, panel.Transform, SkirmishName, Widgets.Centre, new Vector2(0f, -96f), ButtonSize, TextKeys.Skirmish, 34, () => flow.SceneLoad(Battle.SkirmishScene.Name));
+            (PlayName, TextKeys.Play, menu.GotoArmyChoiseArmyMenu),
+            (SkirmishName, TextKeys.Skirmish, () => flow.SceneLoad(SkirmishScene.Name)),
+        };
+        if (world.Scenes.Exists(ScenesController.BarracksScene)) buttons.Add((BarracksName, TextKeys.Barracks, () => flow.SceneLoad(ScenesController.BarracksScene)));
+        if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => flow.SceneLoad(SandboxScene)));
+        buttons.Add((OptionsName, TextKeys.Options, menu.OpenOptions));
+        buttons.Add((QuitName, TextKeys.Quit, menu.GoToQuitMenu));
+
+        const float step = 76f, top = 150f;
+        var size = new Vector2(520f, top + buttons.Count * step + 24f);
+        var panel = Widgets.Panel(world, canvas, MainPanel, RightSide, new Vector2(Margin, 0f), size);
+        var title = Widgets.Rect(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(460f, 110f));
+        Widgets.Label(world, title.Transform, TextKeys.Title, 84);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (name, key, pressed) = buttons[i];
+            var anchor = new Vector2(0.5f, 1f);
+            Widgets.Button(world, panel.Transform, name, anchor, new Vector2(0f, -top - i * step), ButtonSize, key, 32, pressed);
+        }
+        return panel.GameObject;
+    }
+
+    private static GameObject SidePanelOf(World world, Transform canvas, MenuController menu, Army british, Army continental)
+    {
+        var panel = Widgets.Panel(world, canvas, SidePanel, RightSide, new Vector2(Margin, 0f), new Vector2(640f, 420f));
+        var question = Widgets.Rect(world, panel.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(580f, 64f));
+        Widgets.Label(world, question.Transform, TextKeys.SideQuestion, 40);
+        SideButton(world, panel.Transform, BritishName, new Vector2(-150f, 20f), british, TextKeys.British, menu.PlayAsUk);
+        SideButton(world, panel.Transform, ContinentalName, new Vector2(150f, 20f), continental, TextKeys.Continental, menu.PlayAsUs);
+        Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GoToMainMenu);
+        Widgets.MirrorForReading(panel);
+        return panel.GameObject;
+    }
+
+    // A side's button: its flag, and the army's name under it.
+    private static void SideButton(World world, Transform panel, string name, Vector2 position, Army army, string nameKey, Action pressed)
+    {
+        var button = Widgets.IconButton(world, panel, name, Widgets.Centre, position, new Vector2(270f, 210f), Widgets.ButtonPicture, pressed);
+        Widgets.Image(world, button.Transform, "Flag", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(UnitPictureArt.FlagWidth, UnitPictureArt.FlagHeight), army._Flag);
+        var label = Widgets.Rect(world, button.Transform, "Army", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(250f, 50f));
+        Widgets.Label(world, label.Transform, nameKey, 28);
+    }
+
+    private static GameObject LevelMenuPanel(World world, Transform canvas, MenuController menu, Army british)
+    {
+        const int columns = 9;
+        const float cell = 92f;
+        var panel = Widgets.Panel(world, canvas, LevelPanel, RightSide, new Vector2(Margin + 8f, 0f), new Vector2(columns * cell + 72f, 520f));
+        var chapters = panel.GameObject.AddComponent<MenuChapterController>();
+
+        var flag = Widgets.Image(world, panel.Transform, FlagName, TopLeft(), new Vector2(40f, -34f), new Vector2(UnitPictureArt.SmallFlagWidth * 1.5f, UnitPictureArt.SmallFlagHeight * 1.5f), british._SmallFlag);
+        menu._FlagIcon = flag;
+
+        var heading = Widgets.Text(world, panel.Transform, "Chapter", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(320f, 60f), 40);
+        heading.BestFit = true;
+        heading.MinFontSize = 24;
+        chapters._LocalizedWordChapter = TextTable.Game.Get(TextKeys.Chapter);
+        chapters._ChapterText = LocalizationText.Attach(heading, chapters._LocalizedWordChapter);
+
+        Widgets.Button(world, panel.Transform, ChapterName, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(220f, 56f), TextKeys.ChapterSwitch, 26, chapters.ChangeChapter);
+
+        var buttons = new LevelMenuButton[ScenesController.LastLevel];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int row = i / columns, column = i % columns;
+            var at = new Vector2((column - (columns - 1) * 0.5f) * cell, 110f - row * (cell + 10f));
+            buttons[i] = LevelButton(world, panel.Transform, i + 1, at);
+        }
+        chapters._LevelMenuButtons = buttons;
+
+        Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GotoArmyChoiseArmyMenu);
+        Widgets.MirrorForReading(panel);
+        return panel.GameObject;
+    }
+
+    private static Vector2 TopLeft() => new(0f, 1f);
+
+    // A level's button: its number, and a lock over its corner until the level is open.
+    private static LevelMenuButton LevelButton(World world, Transform panel, int index, Vector2 position)
+    {
+        var button = Widgets.IconButton(world, panel, LevelButtonPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Centre, position, new Vector2(80f, 80f), Widgets.ButtonPicture);
+        var level = button.GameObject.AddComponent<LevelMenuButton>();
+        level._LevelIndex = index;
+        level._LevelNumberText = Widgets.Text(world, button.Transform, "Number", Widgets.Centre, new Vector2(0f, 10f), new Vector2(76f, 44f), 32);
+        level._LockedVisual = Widgets.Image(world, button.Transform, "Lock", new Vector2(0.5f, 0f), new Vector2(0f, 17f), new Vector2(24f, 24f), UiPictureArt.Lock).GameObject;
+        button.Clicked += level.Play;
+        return level;
+    }
+
+    private static GameObject QuitPanelOf(World world, Transform canvas, MenuController menu)
+    {
+        var panel = Widgets.Panel(world, canvas, QuitPanel, RightSide, new Vector2(Margin, 0f), new Vector2(520f, 300f));
+        var question = Widgets.Rect(world, panel.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(460f, 80f));
+        Widgets.Label(world, question.Transform, TextKeys.QuitQuestion, 40);
+        Widgets.Button(world, panel.Transform, QuitYesName, Widgets.Centre, new Vector2(0f, -6f), ButtonSize, TextKeys.QuitYes, 32, menu.ExitGame);
+        Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GoToMainMenu);
+        return panel.GameObject;
+    }
+
+    private static GameObject LanguagePanelOf(World world, Transform canvas, MenuController menu)
+    {
+        const float step = 60f;
+        var panel = Widgets.Panel(world, canvas, LanguagePanel, RightSide, new Vector2(Margin, 0f), new Vector2(700f, 560f));
+        var question = Widgets.Rect(world, panel.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(620f, 60f));
+        Widgets.Label(world, question.Transform, TextKeys.LanguageQuestion, 38);
+        int rows = (TextKeys.LanguageNames.Length + 1) / 2;
+        for (int i = 0; i < TextKeys.LanguageNames.Length; i++)
+        {
+            int language = i;
+            var at = new Vector2(i < rows ? -160f : 160f, 150f - (i % rows) * step);
+            Widgets.Button(world, panel.Transform, LanguageButtonPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Widgets.Centre, at, new Vector2(290f, 50f),
+                TextKeys.LanguageNames[i], 28, () => menu.ChooseLanguage(language));
+        }
+        return panel.GameObject;
     }
 }

@@ -16,6 +16,37 @@ public static class TextKeys
     /// <summary>Has the placeholder {level}.</summary>
     public const string Campaign = "menu.campaign";
     public const string Skirmish = "menu.skirmish";
+    public const string Loading = "lobby.loading";
+    public const string Play = "menu.play";
+    public const string Barracks = "menu.barracks";
+    public const string Sandbox = "menu.sandbox";
+    public const string Options = "menu.options";
+    public const string Quit = "menu.quit";
+    public const string QuitQuestion = "menu.quit.question";
+    public const string QuitYes = "menu.quit.yes";
+    public const string Back = "menu.back";
+    public const string SideQuestion = "menu.side.question";
+    public const string British = "menu.side.british";
+    public const string Continental = "menu.side.continental";
+    /// <summary>Has the placeholder {chapter}.</summary>
+    public const string Chapter = "menu.chapter";
+    public const string ChapterSwitch = "menu.chapter.switch";
+    public const string LanguageQuestion = "menu.language";
+
+    /// <summary>Each language's own name, in the order of the languages.</summary>
+    public static readonly string[] LanguageNames =
+    [
+        "menu.language.english", "menu.language.french", "menu.language.german", "menu.language.polish",
+        "menu.language.spanish", "menu.language.italian", "menu.language.japanese", "menu.language.czech",
+        "menu.language.korean", "menu.language.chinese", "menu.language.hindi", "menu.language.arabic",
+        "menu.language.turkish", "menu.language.russian",
+    ];
+
+    // the rating prompt
+    public const string RateQuestion = "rate.question";
+    public const string RateNow = "rate.now";
+    public const string RateLater = "rate.later";
+    public const string RateNever = "rate.never";
 
     // the build screen
     public const string StartBattle = "build.start";

@@ -127,7 +127,7 @@ public class ScenesController : Component
                 if (!_loadAsked)
                 {
                     _loadAsked = true;
-                    World.Scenes.Load(_SceneIwillLoad);
+                    LoadOrFallBack();
                 }
             }
             else
@@ -230,10 +230,34 @@ public class ScenesController : Component
     /// <summary>Tells the main menu which page of its menu to open when it comes up.</summary>
     public void MenuActive(int menuToOpen) => SavedValues._IndexToOpen = menuToOpen;
 
-    // Until the rating prompt is built, the player goes on where he was going instead of into a
-    // scene that does not exist (which would leave the screen covered for good).
-    private bool AskForRating() =>
-        SavedValues._GamesWon >= WinsBeforeRating && SavedValues._GameRated == 0 && World.Scenes.Exists(RateGameScene);
+    private static bool AskForRating() => SavedValues._GamesWon >= WinsBeforeRating && SavedValues._GameRated == 0;
+
+    /// <summary>
+    /// Loads the scene asked for. A name the game does not know never leaves the player behind
+    /// the curtain: it is logged and the menu comes instead, or, where the menu is the unknown
+    /// one, the curtain lifts again over this scene.
+    /// </summary>
+    private void LoadOrFallBack()
+    {
+        string name = _SceneIwillLoad;
+        if (World.Scenes.Exists(name))
+        {
+            World.Scenes.Load(name);
+            return;
+        }
+        if (name != MenuScene && World.Scenes.Exists(MenuScene))
+        {
+            Log.Error($"there is no scene named '{name}'; going to {MenuScene} instead");
+            _SceneIwillLoad = MenuScene;
+            World.Scenes.Load(MenuScene);
+            return;
+        }
+        Log.Error($"there is no scene named '{name}' and no {MenuScene} to go to; staying in {_SceneName}");
+        _PlayerReachedEnd = false;
+        _FadedOut = false;
+        _LoadNextPressed = false;
+        _loadAsked = false;
+    }
 
     private void RequestLoad(string name)
     {
@@ -247,7 +271,7 @@ public class ScenesController : Component
 
     private void Click()
     {
-        var sounds = Hub()?.AudioManager;
+        var sounds = Hub()?.AudioManager ?? World.Services.Get<AudioManager>();
         if (sounds.Exists()) AudioManager.Spawn(World, sounds._Click, Transform.Position, Transform.Rotation);
     }
 }

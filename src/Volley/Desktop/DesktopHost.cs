@@ -40,6 +40,7 @@ public static class DesktopHost
             display.Dispose(); // only now: see DisplayProbe
         }
         WindowIcon.Set();
+        world.Services.SetSession<UrlOpener>(new DesktopUrlOpener());
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);

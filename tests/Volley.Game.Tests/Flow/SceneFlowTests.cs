@@ -1,4 +1,6 @@
 using Volley.Content;
+using Volley.Content.Interface;
+using Volley.Content.Scenes;
 using Volley.Engine.Hosting;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
@@ -117,8 +119,12 @@ public class SceneFlowTests
         Assert.Equal(afterRating ?? "untouched", SavedValues._LevelToGoFromRatedMenu);
     }
 
-    [Fact]
-    public void Without_a_rating_prompt_in_the_game_the_fifth_victory_goes_straight_on_to_the_next_level()
+    [Theory]
+    // the answer, whether it counts as rated, whether the store page is opened
+    [InlineData(RateGameScene.RateNowName, 1, true)]
+    [InlineData(RateGameScene.RateLaterName, 0, false)]
+    [InlineData(RateGameScene.RateNeverName, 1, false)]
+    public void In_the_game_the_fifth_victory_asks_for_a_rating_and_every_answer_goes_on_to_the_next_level(string answer, int rated, bool storeOpened)
     {
         using var host = new HeadlessHost().Install(new GameContent());
         host.LoadScene("Scene_Level1");
@@ -126,8 +132,45 @@ public class SceneFlowTests
         SavedValues._GamesWon = 5;
 
         host.FindComponent<ScenesController>()!.LoadNextLevel();
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == RateGameScene.Name, maxSeconds: 3f), $"still in {host.World.Scenes.ActiveSceneName}");
+        Assert.Equal("Scene_Level2", SavedValues._LevelToGoFromRatedMenu);
+        host.StepSeconds(1.2f);
 
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Level2", maxSeconds: 3f), "the next level did not come");
+        // A second answer in a hurry is not taken.
+        host.PressUi(answer);
+        host.Step(2);
+        host.FindComponent<RateGameController>()!.RateNever();
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Level2", maxSeconds: 3f), $"still in {host.World.Scenes.ActiveSceneName}");
+        Assert.Equal(rated, SavedValues._GameRated);
+        Assert.Equal(storeOpened, host.Log.Contains(RateGameController.StorePage));
+        Assert.StartsWith("https://", RateGameController.StorePage);
+        // What the answer settled is on the disk at once.
+        Assert.Equal(rated, host.World.KeyValueStore.GetInt("GameRatedKey", 0));
+    }
+
+    [Fact]
+    public void A_load_of_a_scene_the_game_does_not_know_leads_to_the_menu_or_else_lifts_the_curtain()
+    {
+        using (var game = new FlowScenes("Scene_Level5"))
+        {
+            game.UntilClear();
+            game.Scenes.SceneLoad("Scene_Nowhere");
+            game.FramesUntil(() => game.Loads == 2);
+            Assert.Equal(ScenesController.MenuScene, game.ActiveScene);
+            Assert.True(game.Host.Log.Contains("there is no scene named 'Scene_Nowhere'"));
+        }
+        // A game without a menu to fall back on: the curtain opens again over the scene, which can still be left.
+        using var host = new HeadlessHost();
+        foreach (var name in new[] { "Scene_Alone", "Scene_Other" }) host.Scenes.Register(name, world => FadeScreen.AddSceneFlow(world, world.CreateObject("Scene Flow")));
+        host.LoadScene("Scene_Alone");
+        var scenes = host.FindComponent<ScenesController>()!;
+        Assert.True(host.StepUntil(() => scenes._FadedOut));
+        scenes.SceneLoad("Scene_Nowhere");
+        Assert.True(host.StepUntil(() => scenes.FadeAlpha >= 1f, maxSeconds: 2f));
+        Assert.True(host.StepUntil(() => scenes.FadeAlpha <= 0f, maxSeconds: 2f), "the curtain stayed down");
+        Assert.Equal("Scene_Alone", host.World.Scenes.ActiveSceneName);
+        scenes.SceneLoad("Scene_Other");
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Other", maxSeconds: 2f));
     }
 
     [Theory]

@@ -17,7 +17,7 @@ namespace Volley.Tests.Text;
 public class TextFitTests(TextFixture fixture)
 {
     // The level builds every battle screen: build, orders, first person, outcome, help and card.
-    private static readonly string[] Scenes = ["Scene_Lobby", "Scene_Menu", "Scene_Level1"];
+    private static readonly string[] Scenes = ["Scene_Lobby", "Scene_Menu", "Scene_RateGame", "Scene_Level1"];
 
     [Fact]
     public void Every_text_fits_its_widget_in_every_language()

@@ -32,6 +32,9 @@ public sealed class ParadeDrill : Component
     /// <summary>Seconds into the drill at the start, so that the line does not move as one.</summary>
     public float Offset;
 
+    /// <summary>Only the drill, without the cheer and the fall (the menu's field).</summary>
+    public bool WithoutFalls;
+
     /// <summary>The fall to show the next time this man dies (cycles through all seven).</summary>
     public int NextDeath;
 
@@ -51,8 +54,9 @@ public sealed class ParadeDrill : Component
     {
         if (!Animator.Exists()) return;
         _time += Time.DeltaTime;
+        int count = WithoutFalls ? Steps.Length - 2 : Steps.Length;
         float total = 0f;
-        foreach (var step in Steps) total += step.Seconds;
+        for (int i = 0; i < count; i++) total += Steps[i].Seconds;
         float t = _time % total;
         int index = 0;
         float start = 0f;

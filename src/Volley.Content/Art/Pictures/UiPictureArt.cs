@@ -15,6 +15,7 @@ public static class UiPictureArt
     public const string Ring = "ring";
     public const string Knob = "knob";
     public const string Fire = "fire";
+    public const string Lock = "lock";
 
     private static readonly Vector3 Paper = new(0.914f, 0.855f, 0.698f);
     private static readonly Vector3 ButtonPaper = new(0.953f, 0.910f, 0.800f);
@@ -26,7 +27,7 @@ public static class UiPictureArt
     /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -41,6 +42,7 @@ public static class UiPictureArt
         Ring => PaintDisc(1f, 6f),
         Knob => PaintKnob(),
         Fire => PaintFire(),
+        Lock => PaintLock(),
         _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name),
     };
 
@@ -155,6 +157,34 @@ public static class UiPictureArt
                 float burst = Math.Clamp(reach - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                 colour = Vector3.Lerp(colour, ButtonPaper, burst);
                 colour = Vector3.Lerp(colour, InkColour, Line(d, 0.5f, 3.5f));
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    /// <summary>An iron padlock in ink: a shackle over a body with a pale keyhole, over a locked level's button.</summary>
+    private static UiPicture PaintLock()
+    {
+        const int size = 64;
+        var p = new UiPicture(size, size);
+        var iron = InkColour * 1.4f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var at = new Vector2(x + 0.5f, y + 0.5f);
+                // The shackle: the upper half of a ring, with straight legs down into the body.
+                float ring = MathF.Abs(Vector2.Distance(at, new Vector2(32f, 24f)) - 12f) - 3.5f;
+                float legs = at.Y >= 24f ? MathF.Min(MathF.Abs(at.X - 20f), MathF.Abs(at.X - 44f)) - 3.5f : float.MaxValue;
+                float shackle = at.Y <= 24f ? ring : legs;
+                // The body, a rounded box across the lower half.
+                var q = Vector2.Abs(at - new Vector2(32f, 45f)) - new Vector2(20f - 4f, 15f - 4f);
+                float body = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - 4f;
+                float keyhole = MathF.Min(Vector2.Distance(at, new Vector2(32f, 42f)) - 4f, MathF.Max(MathF.Abs(at.X - 32f) - 1.8f, MathF.Abs(at.Y - 48f) - 5f));
+                float d = MathF.Min(shackle, body);
+                var colour = iron * (1.1f - 0.3f * y / (size - 1f));
+                colour = Vector3.Lerp(colour, ButtonPaper, body < 0f ? Coverage(keyhole) : 0f);
                 Put(p, x, y, colour, Coverage(d));
             }
         }
