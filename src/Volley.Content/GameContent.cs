@@ -6,6 +6,7 @@ using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
 using Volley.Game.Localization;
+using Volley.Game.Menus;
 using Volley.Game.Progress;
 
 namespace Volley.Content;
@@ -39,6 +40,8 @@ public sealed class GameContent : IGameContent
     {
         SaveGame.Load(world.KeyValueStore);
         world.Log.Info("saved game loaded");
+        // A sound switched off in the options stays off from the first frame of the next run.
+        OptionsMenu.ApplyVolume(world);
         TakeLanguageFromLaunch(world);
         FontChoices.CreateSetup(world);
     }
