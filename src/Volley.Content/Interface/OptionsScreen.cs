@@ -53,9 +53,13 @@ public static class OptionsScreen
         options._Back = back;
         options._EscapeCloses = escapeCloses;
 
-        options._DifficultyText = Row(world, panel, 0, TextKeys.Difficulty, DifficultyName, options.ChangeDifficulty);
-        options._GraphicsText = Row(world, panel, 1, TextKeys.Quality, QualityName, options.ChangeGraphics);
-        options._VolumeText = Row(world, panel, 2, TextKeys.Sound, SoundName, options.ChangeVolume);
+        // The value labels in the order of the options' word elements: difficulty, quality, sound off and on.
+        options._LocalizedWords =
+        [
+            .. Row(world, panel, 0, TextKeys.Difficulty, DifficultyName, options.ChangeDifficulty, TextKeys.DifficultyLevels),
+            .. Row(world, panel, 1, TextKeys.Quality, QualityName, options.ChangeGraphics, TextKeys.QualityLevels),
+            .. Row(world, panel, 2, TextKeys.Sound, SoundName, options.ChangeVolume, [TextKeys.SoundOff, TextKeys.SoundOn]),
+        ];
 
         RowName(world, panel, 3, TextKeys.Sensitivity);
         var slider = Widgets.Rect(world, panel.Transform, SensitivityName, new Vector2(1f, 1f), new Vector2(-Margin, RowY(3) - 12f), new Vector2(ValueSize.X, 36f))
@@ -73,7 +77,6 @@ public static class OptionsScreen
         Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, Margin - 8f), new Vector2(240f, 60f), TextKeys.Back, 30, options.Back);
         Widgets.MirrorForReading(panel);
 
-        options._LocalizedWords = Words(world, panel.Transform, 28);
         options._LanguageList = LanguageList(world, canvas, options).GameObject;
         options._LanguageChooser = panel.GameObject.AddComponent<LocalizationMenu>();
         options._LanguageChooser._LocalizationMenuCanvas = options._LanguageList;
@@ -92,40 +95,18 @@ public static class OptionsScreen
         label.Alignment = TextAlignment.MiddleLeft;
     }
 
-    /// <summary>A setting's row: its name, and the button that shows its value and moves it on; returns the value's text.</summary>
-    private static UiText Row(World world, UiRect panel, int row, string key, string buttonName, Action change)
+    /// <summary>A setting's row: its name, and the button that moves it on, with a label for each of its values (all but the current one switched off).</summary>
+    private static LocalizationText[] Row(World world, UiRect panel, int row, string key, string buttonName, Action change, string[] values)
     {
         RowName(world, panel, row, key);
         var button = Widgets.IconButton(world, panel.Transform, buttonName, new Vector2(1f, 1f), new Vector2(-Margin, RowY(row)), ValueSize, Widgets.ButtonPicture, change);
-        var value = world.CreateObject("Value", button.Transform).AddComponent<UiText>();
-        value.Rect.Stretch();
-        value.Rect.SizeDelta = new Vector2(-2f * Widgets.LabelInset, 0f);
-        Widgets.InkOn(value, 28);
-        value.BestFit = true;
-        value.MinFontSize = 16;
-        return value;
-    }
-
-    /// <summary>The setting values' words, each in every language, kept on a hidden holder and pointed at the value texts as the settings change.</summary>
-    private static LocalizationText[] Words(World world, Transform panel, int fontSize)
-    {
-        string[] keys =
-        [
-            .. TextKeys.DifficultyLevels,
-            .. TextKeys.QualityLevels,
-            TextKeys.SoundOff, TextKeys.SoundOn,
-        ];
-        var holder = world.CreateObject("Setting Words", panel);
-        holder.SetActive(false);
-        var words = new LocalizationText[keys.Length];
-        for (int i = 0; i < keys.Length; i++)
+        var words = new LocalizationText[values.Length];
+        for (int i = 0; i < values.Length; i++)
         {
-            var word = holder.AddComponent<LocalizationText>();
-            word._ManualSize = true;
-            word._DefaultTextSize = fontSize;
-            word._SizeSet = true;
-            word.SetTexts(TextTable.Game.Get(keys[i]));
-            words[i] = word;
+            var label = Widgets.Label(world, button.Transform, values[i], 28);
+            label.GameObject.Name = "Value " + i;
+            words[i] = label.GameObject.GetComponent<LocalizationText>()!;
+            label.Enabled = i == 0;
         }
         return words;
     }

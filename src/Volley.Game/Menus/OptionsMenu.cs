@@ -35,12 +35,17 @@ public class OptionsMenu : Component
     public const float RefreshWindow = 0.5f;
 
     public Settings? _Settings;
+
+    /// <summary>The value label showing on each setting's button (one of its words, see <see cref="_LocalizedWords"/>).</summary>
     public UiText? _DifficultyText;
     public UiText? _GraphicsText;
     public UiText? _VolumeText;
     public UiSlider? _SensitivitySlider;
 
-    /// <summary>The labels' words in every language (see the element constants); they are pointed at the texts above.</summary>
+    /// <summary>
+    /// The value labels, each a text of its own in every language (see the element constants):
+    /// a setting's button draws the one of its current value and switches the others off.
+    /// </summary>
     public LocalizationText[] _LocalizedWords = [];
 
     public float _RefreshTimer;
@@ -193,26 +198,33 @@ public class OptionsMenu : Component
         UpdateSensitivitySlider();
     }
 
-    public void UpdateDifficultyText() => Show(DifficultyWords, SavedValues._Difficulty, MaxDifficulty + 1, _DifficultyText);
+    public void UpdateDifficultyText() => Show(DifficultyWords, SavedValues._Difficulty, MaxDifficulty + 1, ref _DifficultyText);
 
-    public void UpdateGraphicsText() => Show(GraphicsWords, SavedValues._QualityLevel, Engine.Rendering.QualityLevels.Highest + 1, _GraphicsText);
+    public void UpdateGraphicsText() => Show(GraphicsWords, SavedValues._QualityLevel, Engine.Rendering.QualityLevels.Highest + 1, ref _GraphicsText);
 
-    public void UpdateVolumeText() => Show(VolumeOffWord, SavedValues._SoundVolume, 2, _VolumeText);
+    public void UpdateVolumeText() => Show(VolumeOffWord, SavedValues._SoundVolume, 2, ref _VolumeText);
 
     public void UpdateSensitivitySlider()
     {
         if (_SensitivitySlider.Exists()) _SensitivitySlider.SetValueWithoutNotify(SavedValues._LookSensitivity);
     }
 
-    // A value outside its labels changes nothing.
-    private void Show(int first, int value, int count, UiText? text)
+    // Shows the label of the value and hides the setting's others; a value outside its labels changes nothing.
+    private void Show(int first, int value, int count, ref UiText? shown)
     {
-        if (value < 0 || value >= count || first + value >= _LocalizedWords.Length || !text.Exists()) return;
-        _LocalizedWords[first + value].LocalizedWord(text);
+        if (value < 0 || value >= count || first + count > _LocalizedWords.Length) return;
+        for (int i = 0; i < count; i++)
+        {
+            // Switched off, not hidden: every label keeps its place and size, and takes the language with the panel.
+            var text = _LocalizedWords[first + i]._Text;
+            if (text.Exists() && text.Enabled != (i == value)) text.Enabled = i == value;
+        }
+        var chosen = _LocalizedWords[first + value];
+        if (chosen.Exists()) shown = chosen._Text;
     }
 
-    // A change of language reaches the panel's fixed labels when they are shown again; the list
-    // has just hidden and shown the panel, so only the setting labels need a word.
+    // The list has just hidden and shown the panel, whose labels took the new language as they
+    // showed; whatever else is on the screen takes it now.
     private void RefreshLanguage()
     {
         foreach (var localized in World.FindObjectsOfType<LocalizationText>())

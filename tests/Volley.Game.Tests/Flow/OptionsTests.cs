@@ -51,8 +51,13 @@ public sealed class OptionsTests : IDisposable
         return host;
     }
 
-    private static string Label(HeadlessHost host, string button) =>
-        host.Find(button)!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
+    /// <summary>The label showing on a button.</summary>
+    private static string Label(HeadlessHost host, string button)
+    {
+        var widget = host.Find(button)!.Transform;
+        var texts = Enumerable.Range(0, widget.ChildCount).Select(i => widget.GetChild(i).GameObject.GetComponent<UiText>());
+        return Assert.Single(texts.OfType<UiText>(), t => t.IsActiveAndEnabled).Text;
+    }
 
     [Theory]
     [InlineData(1080, 2340, 0, 702, 1521)]
