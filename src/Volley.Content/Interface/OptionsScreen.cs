@@ -11,8 +11,8 @@ namespace Volley.Content.Interface;
 /// <summary>
 /// The options panel, the same in the pause menu and in the main menu: a parchment sheet with a
 /// row for each setting (its name, and a button showing its value that moves it on), the look
-/// sensitivity's slider, the language (a button that swaps the sheet for the list of the fourteen
-/// languages, each written in itself) and the way back. Built hidden under the canvas it is given.
+/// sensitivity's slider, the language (a button that opens the list of the fourteen languages,
+/// each written in itself, over the sheet) and the way back. Built hidden under the canvas it is given.
 /// </summary>
 public static class OptionsScreen
 {

@@ -145,11 +145,10 @@ public class OptionsMenu : Component
 
     // ------------------------------------------------------------------ the language
 
-    /// <summary>Swaps the panel for the list of languages.</summary>
+    /// <summary>Opens the list of languages over the panel (which stays open under it, so that Escape still reaches it).</summary>
     public void OpenLanguageList()
     {
         if (!_LanguageList.Exists()) return;
-        GameObject.SetActive(false);
         _LanguageList.SetActive(true);
         Log.Info("menu opened: languages");
         Click();
@@ -177,7 +176,6 @@ public class OptionsMenu : Component
     {
         if (!IsLanguageListOpen) return false;
         _LanguageList!.SetActive(false);
-        GameObject.SetActive(true);
         return true;
     }
 
@@ -223,8 +221,7 @@ public class OptionsMenu : Component
         if (chosen.Exists()) shown = chosen._Text;
     }
 
-    // The list has just hidden and shown the panel, whose labels took the new language as they
-    // showed; whatever else is on the screen takes it now.
+    // What shows now takes the new language at once; hidden screens take it when they show.
     private void RefreshLanguage()
     {
         foreach (var localized in World.FindObjectsOfType<LocalizationText>())
