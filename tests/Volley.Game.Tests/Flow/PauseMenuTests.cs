@@ -34,6 +34,7 @@ public class PauseMenuTests
             host.PressUi(BuildScreen.StartBattleName);
             host.StepSeconds(0.5f);
             Assert.Equal(GameMode.Strategy, Modes(host)._GameMode);
+            Assert.False(host.FindComponent<GameController>()!._GameEnded);
         }
         return host;
     }
