@@ -6,6 +6,7 @@ using Volley.Engine.Core;
 using Volley.Engine.Hosting;
 using Volley.Engine.Scenes;
 using Volley.Game.Localization;
+using Volley.Game.Menus;
 using Volley.Game.Progress;
 
 namespace Volley.Content;
@@ -45,6 +46,8 @@ public sealed class GameContent : IGameContent
     {
         SaveGame.Load(world.KeyValueStore);
         world.Log.Info("saved game loaded");
+        // A sound switched off in the options stays off from the first frame of the next run.
+        OptionsMenu.ApplyVolume(world);
         TakeLanguageFromLaunch(world);
         FontChoices.CreateSetup(world);
     }

@@ -3,6 +3,7 @@ using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Menus;
 using Volley.Game.Modes;
+using Volley.Game.Options;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Battle;
@@ -34,6 +35,7 @@ public sealed class BattleHub
         hub._BloodParticle = effects.Blood;
         hub._BombParticle = effects.BombBlast;
         var pause = hubObject.AddComponent<PauseController>();
+        Settings.AddTo(hubObject);
 
         var ally = Side<BattleCommands>(world, "Ally", direct: 1);
         var enemy = Side<EnemyBattleCommads>(world, "Enemy", direct: -1);

@@ -106,6 +106,7 @@ public static class SkirmishScene
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
+        PauseScreen.Build(world, battle);
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
         OutcomeScreens.Build(world, hubObject);
         Volley.Content.Interface.FadeScreen.AddSceneFlow(world, hubObject);

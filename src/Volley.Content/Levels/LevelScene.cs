@@ -70,6 +70,7 @@ public static class LevelScene
 
         var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
         camera.GameObject.AddComponent<BloomEffect>();
+        camera.GameObject.AddComponent<Volley.Game.Options.UpdatePostProcessing>();
         modes._RtsCamera = camera.GetComponent<Camera>();
 
         var info = InfoScreens.Build(world, hubObject);
@@ -88,6 +89,7 @@ public static class LevelScene
         battle.Pause._BuildCanvas = build.GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
         battle.Pause._FPSCanvas = fps.GameObject;
+        PauseScreen.Build(world, battle);
         FadeScreen.AddSceneFlow(world, hubObject);
 
         // The designer's formation stands in the Continental army's coats; the formation is

@@ -60,6 +60,43 @@ public static class TextKeys
     // the first-person screen
     public const string BackToCommand = "fps.leave";
 
+    // the pause menu and its questions
+    public const string PauseButton = "pause.button";
+    public const string PauseTitle = "pause.title";
+    public const string Resume = "pause.resume";
+    public const string Restart = "pause.restart";
+    public const string MainMenu = "pause.menu";
+    public const string Options = "pause.options";
+    public const string RestartQuestion = "pause.restart.question";
+    public const string MainMenuQuestion = "pause.menu.question";
+    public const string Yes = "pause.yes";
+    public const string No = "pause.no";
+
+    // the options
+    public const string OptionsTitle = "options.title";
+    public const string Difficulty = "options.difficulty";
+    public const string DifficultyEasy = "options.difficulty.easy";
+    public const string DifficultyNormal = "options.difficulty.normal";
+    public const string DifficultyHard = "options.difficulty.hard";
+    /// <summary>The difficulty's names by its value, 0 to 2.</summary>
+    public static readonly string[] DifficultyLevels = [DifficultyEasy, DifficultyNormal, DifficultyHard];
+    public const string Quality = "options.quality";
+    public const string QualityLowest = "options.quality.lowest";
+    public const string QualityLow = "options.quality.low";
+    public const string QualityMedium = "options.quality.medium";
+    public const string QualityHigh = "options.quality.high";
+    public const string QualityHighest = "options.quality.highest";
+    /// <summary>The graphics quality's names by its level, 0 to 4.</summary>
+    public static readonly string[] QualityLevels = [QualityLowest, QualityLow, QualityMedium, QualityHigh, QualityHighest];
+    public const string Sound = "options.sound";
+    public const string SoundOff = "options.sound.off";
+    public const string SoundOn = "options.sound.on";
+    public const string Sensitivity = "options.sensitivity";
+    public const string Language = "options.language";
+    /// <summary>Each language's name in itself: language n's button shows the text of language n.</summary>
+    public const string LanguageOwnName = "options.language.own";
+    public const string Back = "options.back";
+
     // the end of a battle
     public const string Victory = "outcome.victory";
     public const string Defeat = "outcome.defeat";

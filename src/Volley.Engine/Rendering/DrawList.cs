@@ -52,9 +52,18 @@ public sealed class DrawList
         // other threads); drawn last, the whole frame waited for it at the end.
         _terrains.Clear();
         world.FindObjectsOfType(_terrains);
+        // The small plants on the ground follow the first ground's detail settings.
+        float detailDistance = float.PositiveInfinity, detailDensity = 1f;
+        bool detailsSet = false;
         foreach (var terrain in _terrains)
         {
             if (!terrain.IsActiveAndEnabled) continue;
+            if (!detailsSet)
+            {
+                detailsSet = true;
+                detailDistance = terrain.DetailDistance;
+                detailDensity = terrain.DetailDensity;
+            }
             // The ground casts no shadow worth its cost: hills are gentle and the sun is high.
             var chunks = terrain.Chunks;
             for (int i = 0; i < chunks.Count; i++)
@@ -70,6 +79,11 @@ public sealed class DrawList
         {
             if (!renderer.IsActiveAndEnabled) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
+            if (renderer.DetailRank >= 0f)
+            {
+                if (renderer.DetailRank >= detailDensity) continue;
+                if (far && Vector3.DistanceSquared(matrix.Translation, eye) * zoomSquared > detailDistance * detailDistance) continue;
+            }
             var mesh = renderer.DrawnMesh;
             if (far && renderer.FarMesh is { } farMesh &&
                 Vector3.DistanceSquared(matrix.Translation, eye) * zoomSquared > renderer.FarDistance * renderer.FarDistance)

@@ -38,6 +38,14 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float FarDistance = 25f;
 
+    /// <summary>
+    /// For one of the small plants of the ground (a bush), its place among them, 0 … 1: it is
+    /// drawn only while the ground's <see cref="TerrainRenderer.DetailDensity"/> is above it and
+    /// it stands within the ground's <see cref="TerrainRenderer.DetailDistance"/> of the main
+    /// camera. Negative (the default) for everything else, which is always drawn.
+    /// </summary>
+    public float DetailRank = -1f;
+
     /// <summary>The mesh that will be drawn up close.</summary>
     public Mesh DrawnMesh => Mesh ?? Primitives.Get(Shape);
 }

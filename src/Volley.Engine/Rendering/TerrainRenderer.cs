@@ -31,6 +31,16 @@ public sealed class TerrainRenderer : Component
 
     public bool ReceiveShadows = true;
 
+    /// <summary>
+    /// How far from the main camera (measured at a 60° view, as <see cref="MeshRenderer.FarDistance"/>)
+    /// the small plants standing on this ground are drawn (see <see cref="MeshRenderer.DetailRank"/>);
+    /// the graphics quality sets it.
+    /// </summary>
+    public float DetailDistance = float.PositiveInfinity;
+
+    /// <summary>Share of the small plants on this ground that are drawn, 0 (none) … 1 (all).</summary>
+    public float DetailDensity = 1f;
+
     /// <summary>Cells along a side of one drawn piece of the ground (see <see cref="Chunks"/>).</summary>
     public const int ChunkCells = 32;
 

@@ -109,6 +109,42 @@ public class BatchingTests
     }
 
     [Theory]
+    // bush's rank and distance, the ground's detail distance and share, drawn
+    [InlineData(0.1f, 40f, 50f, 0.15f, true)]
+    [InlineData(0.1f, 60f, 50f, 0.15f, false)]  // beyond the distance
+    [InlineData(0.2f, 40f, 50f, 0.15f, false)]  // outside the share that is drawn
+    [InlineData(0.0f, 10f, 0f, 0f, false)]      // the lowest quality draws none
+    [InlineData(0.59f, 200f, 250f, 0.6f, true)]
+    public void The_ground_s_small_plants_are_drawn_within_its_detail_distance_and_share(float rank, float distance, float detailDistance, float density, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
+            var ground = world.CreateObject("Ground").AddComponent<TerrainRenderer>();
+            ground.Grid = new HeightGrid(4, 4, 1f, new Vector3(-2f, -1f, -2f));
+            ground.DetailDistance = detailDistance;
+            ground.DetailDensity = density;
+            var bush = world.CreateObject("Bush").AddComponent<MeshRenderer>();
+            bush.Shape = PrimitiveShape.Sphere;
+            bush.Transform.Position = new Vector3(0f, 0f, distance);
+            bush.DetailRank = rank;
+            // What is not a plant is drawn whatever the ground says.
+            var wall = world.CreateObject("Wall").AddComponent<MeshRenderer>();
+            wall.Shape = PrimitiveShape.Box;
+            wall.Transform.Position = new Vector3(0f, 0f, distance);
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.Equal(drawn, list.Opaque.Any(b => b.Mesh == Primitives.Get(PrimitiveShape.Sphere)));
+        Assert.Contains(list.Opaque, b => b.Mesh == Primitives.Get(PrimitiveShape.Box));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, true)]     // straight ahead
     [InlineData(0f, 0f, -10f, false)]   // behind
     [InlineData(50f, 0f, 10f, false)]   // far to the right

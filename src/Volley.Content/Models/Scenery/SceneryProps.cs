@@ -30,6 +30,9 @@ public static class SceneryProps
         // tree's is thrown by its far drawing, the same outline in half the triangles.
         renderer.CastShadows = kind is not (SceneryKind.Bush or SceneryKind.HayStack);
         renderer.ShadowMesh = renderer.FarMesh;
+        // Bushes are the ground's small plants: the graphics quality thins them out and draws
+        // them only near the camera. Their rank comes from the seed, so the same ones stay.
+        if (kind == SceneryKind.Bush) renderer.DetailRank = ValueNoise.Hash(seed, 11, 73) * 0.999f;
 
         if (SolidBox(kind) is { } box)
         {
