@@ -15,6 +15,7 @@ using Volley.Game.Audio;
 using Volley.Game.Battle;
 using Volley.Game.Localization;
 using Volley.Game.Menus;
+using Volley.Game.Options;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Scenes;
@@ -93,13 +94,16 @@ public static class MenuScene
         menu._ChoiseArmyMenu = side;
         menu._QuitMenu = quit;
         menu._LanguageMenu = language;
-        // The options, the sandbox's army choice and its scenarios have no panel here yet.
-        menu._Submenu = [main, levels, side, quit, null, null, null, language];
+        var settings = Settings.AddTo(menuObject, isMenu: true);
+        var options = OptionsScreen.Build(world, canvas.Transform, back: menu.GoToMainMenu, settings, escapeCloses: true).GameObject;
+        menu._OptionsMenu = options;
+        // The sandbox's army choice and its scenarios have no panel here yet.
+        menu._Submenu = [main, levels, side, quit, options, null, null, language];
         var chooser = menuObject.AddComponent<LocalizationMenu>();
         chooser._LocalizationMenuCanvas = language;
         chooser._MainMenuCanvas = main;
         menu._LocalizationMenu = chooser;
-        foreach (var panel in new[] { main, levels, side, quit, language }) panel.SetActive(false);
+        foreach (var panel in new[] { main, levels, side, quit, options, language }) panel.SetActive(false);
     }
 
     /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army drilling, facing the other.</summary>
@@ -123,6 +127,7 @@ public static class MenuScene
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().FieldOfView = 45f;
         camera.AddComponent<BloomEffect>();
+        camera.AddComponent<UpdatePostProcessing>();
         camera.Transform.Position = new Vector3(-30f, 6f, -18f);
         camera.Transform.LookAt(new Vector3(8f, 2f, 6f));
     }
@@ -150,7 +155,7 @@ public static class MenuScene
         };
         if (world.Scenes.Exists(ScenesController.BarracksScene)) buttons.Add((BarracksName, TextKeys.Barracks, () => flow.SceneLoad(ScenesController.BarracksScene)));
         if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => flow.SceneLoad(SandboxScene)));
-        buttons.Add((OptionsName, TextKeys.Options, menu.OpenOptions));
+        buttons.Add((OptionsName, TextKeys.Options, menu.GoToOptionsMenu));
         buttons.Add((QuitName, TextKeys.Quit, menu.GoToQuitMenu));
 
         const float step = 76f, top = 150f;

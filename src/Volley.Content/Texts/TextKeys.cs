@@ -66,7 +66,6 @@ public static class TextKeys
     public const string Resume = "pause.resume";
     public const string Restart = "pause.restart";
     public const string MainMenu = "pause.menu";
-    public const string Options = "pause.options";
     public const string RestartQuestion = "pause.restart.question";
     public const string MainMenuQuestion = "pause.menu.question";
     public const string Yes = "pause.yes";
@@ -95,7 +94,6 @@ public static class TextKeys
     public const string Language = "options.language";
     /// <summary>Each language's name in itself: language n's button shows the text of language n.</summary>
     public const string LanguageOwnName = "options.language.own";
-    public const string Back = "options.back";
 
     // the end of a battle
     public const string Victory = "outcome.victory";

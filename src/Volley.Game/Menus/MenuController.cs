@@ -22,9 +22,6 @@ public class MenuController : Component
 
     public const string OpenedLine = "menu opened: ";
 
-    /// <summary>The name the options are logged under until they have a panel here.</summary>
-    public const string OptionsName = "Options";
-
     /// <summary>The scene's menu controller.</summary>
     public static MenuController? _I => World.Current?.Services.Get<MenuController>();
 
@@ -103,19 +100,7 @@ public class MenuController : Component
 
     public void GotoArmyChoiseArmyMenu() => Open(_ChoiseArmyMenu);
 
-    /// <summary>The options; until their panel is in the menu, only noted.</summary>
-    public void GoToOptionsMenu()
-    {
-        if (_OptionsMenu.Exists()) Open(_OptionsMenu);
-        else OpenOptions();
-    }
-
-    /// <summary>The options button's action.</summary>
-    public void OpenOptions()
-    {
-        Log.Info(OpenedLine + OptionsName);
-        Click();
-    }
+    public void GoToOptionsMenu() => Open(_OptionsMenu);
 
     /// <summary>Leaves the game: the window closes (a run without one ends).</summary>
     public void ExitGame()

@@ -1,4 +1,5 @@
 using Volley.Content;
+using Volley.Content.Interface;
 using Volley.Content.Levels;
 using Volley.Content.Scenes;
 using Volley.Engine.Audio;
@@ -120,7 +121,8 @@ public class MenuTests
     [InlineData("barracks", MenuScene.LevelPanel)]
     [InlineData("menu to open", MenuScene.LevelPanel)]
     [InlineData("index 3", MenuScene.QuitPanel)]
-    [InlineData("index 4", MenuScene.MainPanel)] // the options have no panel here yet
+    [InlineData("index 4", OptionsScreen.PanelName)]
+    [InlineData("index 5", MenuScene.MainPanel)] // the sandbox army choice has no panel here yet
     [InlineData("index 99", MenuScene.MainPanel)]
     [InlineData("nothing", MenuScene.MainPanel)]
     public void The_menu_opens_the_panel_the_scene_before_asked_for(string asked, string panel)
@@ -145,14 +147,15 @@ public class MenuTests
             (MenuScene.PlayName, MenuScene.SidePanel), (MenuScene.BritishName, MenuScene.LevelPanel),
             (MenuScene.BackName, MenuScene.SidePanel), (MenuScene.BackName, MenuScene.MainPanel),
             (MenuScene.QuitName, MenuScene.QuitPanel), (MenuScene.BackName, MenuScene.MainPanel),
-            (MenuScene.OptionsName, MenuScene.MainPanel), (MenuScene.QuitName, MenuScene.QuitPanel),
+            (MenuScene.OptionsName, OptionsScreen.PanelName), (OptionsScreen.BackName, MenuScene.MainPanel),
+            (MenuScene.QuitName, MenuScene.QuitPanel),
         })
         {
             host.PressUi(press);
             host.Step(2);
             Assert.True(panel == OpenPanel(host), $"after {press}: {OpenPanel(host)}");
         }
-        Assert.True(host.Log.Contains(MenuController.OpenedLine + MenuController.OptionsName));
+        Assert.True(host.Log.Contains(MenuController.OpenedLine + OptionsScreen.PanelName));
         Assert.False(host.World.QuitRequested);
         host.PressUi(MenuScene.QuitYesName);
         host.Step(2);
