@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volley.Content;
 using Volley.Content.Battle;
 using Volley.Engine.Animation;
@@ -50,5 +51,47 @@ public class SkirmishTests
         Assert.Equal(7, GameController._I!.Ally!._FactionSoldiers.Count);
         Assert.Equal(7, GameController._I.Enemy!._FactionSoldiers.Count);
         Assert.True(host.Log.Contains("skirmish: the battle begins, 7 British against 7 Continental"));
+    }
+
+    [Fact]
+    public void Two_lines_that_would_pass_each_other_out_of_range_are_turned_toward_each_other_and_fight_it_out()
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "5", [SkirmishScene.AutoStartSetting] = "0.5" };
+        host.LoadScene(SkirmishScene.Name);
+        // Moved apart along the lines: marching straight ahead they would pass over 70 apart, beyond either's musket.
+        for (int i = 0; i < 5; i++)
+        {
+            host.Find($"British {i}")!.Transform.Position += new Vector3(0f, 0f, -40f);
+            host.Find($"Continental {i}")!.Transform.Position += new Vector3(0f, 0f, 40f);
+        }
+        var director = host.FindComponent<SkirmishDirector>()!;
+
+        Assert.True(host.StepUntil(() => director.IsOver, 180f), "the two lines never met");
+        Assert.True(director.Regroupings > 0);
+    }
+
+    /// <summary>
+    /// 200 a side thin out into a few men scattered over a wide field; each battle still ends
+    /// within ten minutes (they take under a minute and a second or two of the test's time each;
+    /// men who never meet would keep one busy for the whole ten minutes).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_wide_skirmish_ends_within_ten_minutes(int seed)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "200", [SkirmishScene.AutoStartSetting] = "0.5" };
+        host.LoadScene(SkirmishScene.Name);
+        var director = host.FindComponent<SkirmishDirector>()!;
+
+        Assert.True(host.StepUntil(() => director.IsOver, 600f), $"after ten minutes {GameController._I!.Ally!._FactionSoldiers.Count} against {GameController._I.Enemy!._FactionSoldiers.Count} still stood");
+        Assert.True(director.Duration <= 600f);
     }
 }
