@@ -23,7 +23,8 @@ namespace Volley.Content.Battle;
 /// battle, and the player commands the British with the battle screen's three buttons.
 ///
 /// The scene starts in the build phase with both formations standing; the start-battle button
-/// begins the fight.
+/// begins the fight. It is watched through the levels' battle camera (pan, zoom, a double click
+/// on one of the player's men to take him over) and has their battle help and first-person screen.
 ///
 /// Settings (<c>--set NAME=VALUE</c>): "skirmish-size", units per side (default 20); "skirmish-gap",
 /// the distance between the two front rows (default 40; muskets reach 60); "skirmish-autostart",
@@ -113,6 +114,7 @@ public static class SkirmishScene
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
+        InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, new Vector2(1f, 1f), new Vector2(-16f, -16f));
         // A man taken over (a double click on him in battle) has the levels' first-person screen.
         battle.Pause._FPSCanvas = FpsScreen.Build(world, modes, info).GameObject;
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
