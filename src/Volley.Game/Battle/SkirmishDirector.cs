@@ -14,7 +14,8 @@ namespace Volley.Game.Battle;
 /// A wide battle thins out into a few men who have walked out of each other's reach: every two
 /// seconds the director looks whether anyone stands within musket range of an enemy, and when
 /// nobody does, every man of both sides who is standing or marching turns toward the enemy
-/// nearest to him and marches on him, until the two meet and fight again.
+/// nearest to him and marches on him, until the two meet and fight again. While the player's
+/// order is to hold, only the enemy comes on.
 /// </summary>
 public class SkirmishDirector : Component
 {
@@ -78,7 +79,10 @@ public class SkirmishDirector : Component
         InvokeRepeating(nameof(CheckContact), ContactCheckPeriod, ContactCheckPeriod);
     }
 
-    /// <summary>When no man of either side has an enemy within his range, both sides march on their nearest enemies.</summary>
+    /// <summary>
+    /// When no man of either side has an enemy within his range, both sides march on their nearest
+    /// enemies; the player's side stays put while his standing order is to hold.
+    /// </summary>
     private void CheckContact()
     {
         var hub = GameController._I;
@@ -87,7 +91,9 @@ public class SkirmishDirector : Component
         var enemies = hub.Enemy._FactionSoldiers;
         if (allies.Count == 0 || enemies.Count == 0 || InContact(allies, enemies)) return;
         Regroupings++;
-        MarchOnNearest(allies, enemies);
+        // A player who has told his men to hold keeps them where they stand: the enemy comes to them.
+        var orders = hub.Ally.BattleCommands;
+        if (!orders.Exists() || orders._ActualCommand != Command.HoldPosition) MarchOnNearest(allies, enemies);
         MarchOnNearest(enemies, allies);
     }
 

@@ -53,8 +53,10 @@ public class SkirmishTests
         Assert.True(host.Log.Contains("skirmish: the battle begins, 7 British against 7 Continental"));
     }
 
-    [Fact]
-    public void Two_lines_that_would_pass_each_other_out_of_range_are_turned_toward_each_other_and_fight_it_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the player's men stay where he told them to hold, and the enemy comes to them
+    public void Two_lines_that_would_pass_each_other_out_of_range_are_turned_toward_each_other_and_fight_it_out(bool playerHolds)
     {
         using var host = new HeadlessHost();
         host.Install(new GameContent());
@@ -67,9 +69,18 @@ public class SkirmishTests
             host.Find($"Continental {i}")!.Transform.Position += new Vector3(0f, 0f, 40f);
         }
         var director = host.FindComponent<SkirmishDirector>()!;
+        var british = GameController._I!.Ally!._FactionSoldiers;
+        host.StepSeconds(1.5f);
+        if (playerHolds) host.PressUi(BattleButtons.HoldName);
+
+        Assert.True(host.StepUntil(() => director.Regroupings > 0, 5f));
+        var standing = british.Select(s => s.Transform.Position).ToList();
+        host.StepSeconds(3f);
+        float moved = british.Select((s, i) => Vector3.Distance(s.Transform.Position, standing[i])).Min();
+        if (playerHolds) Assert.True(moved < 0.5f, $"a holding man walked {moved}");
+        else Assert.True(moved > 1f, $"a man walked only {moved}");
 
         Assert.True(host.StepUntil(() => director.IsOver, 180f), "the two lines never met");
-        Assert.True(director.Regroupings > 0);
     }
 
     /// <summary>
