@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Interface;
 using Volley.Content.Models;
 using Volley.Engine.Core;
 using Volley.Engine.Maths;
@@ -7,6 +8,7 @@ using Volley.Engine.Rendering;
 using Volley.Engine.Scenes;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
+using Volley.Game.Cameras;
 using Volley.Game.Modes;
 using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
@@ -21,7 +23,8 @@ namespace Volley.Content.Battle;
 /// battle, and the player commands the British with the battle screen's three buttons.
 ///
 /// The scene starts in the build phase with both formations standing; the start-battle button
-/// begins the fight.
+/// begins the fight. It is watched through the levels' battle camera (pan, zoom, a double click
+/// on one of the player's men to take him over) and has their battle help and first-person screen.
 ///
 /// Its settings (<c>--set NAME=VALUE</c>) are declared below with their ranges; the autostart is
 /// for benchmarks and demonstrations.
@@ -56,6 +59,8 @@ public static class SkirmishScene
     public const float FileSpacing = 2f;
     public const float RowSpacing = 3f;
 
+    /// <summary>How much further back the camera stands for the battle camera's widest view (30°) to show what a 35° one would: tan 17.5° / tan 15°.</summary>
+    private static readonly float WideViewBack = MathF.Tan(17.5f * MathF.PI / 180f) / MathF.Tan(CameraControls.MaxFieldOfView * 0.5f * MathF.PI / 180f);
 
     public static void Build(World world)
     {
@@ -77,13 +82,17 @@ public static class SkirmishScene
         int files = (size + rows - 1) / rows;
         float width = (files - 1) * FileSpacing;
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 35f;
-        // Close enough to tell the ranks apart, far enough that both lines stay in the picture.
-        float distance = MathF.Max(32f, MathF.Max((gap * 0.5f + 8f) * 1.9f, width * 0.9f));
-        camera.Transform.Position = new Vector3(0f, distance * 0.42f, -distance);
+        // Close enough to tell the ranks apart, far enough that both lines stay in the picture
+        // (framed for a 35° view, and moved back by as much as the battle camera's widest view is narrower).
+        float distance = MathF.Max(32f, MathF.Max((gap * 0.5f + 8f) * 1.9f, width * 0.9f)) * WideViewBack;
+        var controls = BattleCamera.Create(world, new Vector3(0f, distance * 0.42f, -distance), Vector3.Zero);
+        var camera = controls.GameObject;
         camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        camera.AddComponent<BloomEffect>();
+        // A panned or zoomed camera is held over the field: the lines and the ground beyond them.
+        float reachX = gap / 2f + rows * RowSpacing + 60f;
+        (controls._LeftStop, controls._RightStop) = (-reachX, reachX);
+        (controls._FrontStop, controls._BackStop) = (-distance - 40f, width / 2f + 40f);
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>();
@@ -101,11 +110,16 @@ public static class SkirmishScene
 
         var battle = BattleHub.Create(world, effects);
         var (hubObject, modes, ally, enemy) = (battle.Object, battle.Modes, battle.Ally, battle.Enemy);
+        modes._RtsCamera = controls._Camera;
 
+        var info = InfoScreens.Build(world, hubObject);
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
+        InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, new Vector2(1f, 1f), new Vector2(-16f, -16f));
+        // A man taken over (a double click on him in battle) has the levels' first-person screen.
+        battle.Pause._FPSCanvas = FpsScreen.Build(world, modes, info).GameObject;
         PauseScreen.Build(world, battle);
         // The skirmish is no campaign level: a victory pays and counts, but opens no level.
         OutcomeScreens.Build(world, hubObject);

@@ -89,8 +89,24 @@ public class SoldierCombat : Component
     {
         _MyFaction = pFaction;
         var position = Transform.Position;
-        _MovePoint = new Vector3(position.X + (pFaction == Faction.Ally ? 400f : -400f), 0f, position.Z);
+        _MovePoint = new Vector3(position.X + (pFaction == Faction.Ally ? MarchGoalDistance : -MarchGoalDistance), 0f, position.Z);
     }
+
+    /// <summary>
+    /// Points the unit's walking goal toward a place on the field, as far off as its usual goal, so
+    /// that it swings round toward it as quickly as it would toward its march.
+    /// </summary>
+    public void WalkToward(Vector3 place)
+    {
+        var position = Transform.Position;
+        var way = new Vector3(place.X - position.X, 0f, place.Z - position.Z);
+        float length = way.Length();
+        if (length < 1e-3f) return;
+        _MovePoint = new Vector3(position.X, 0f, position.Z) + way * (MarchGoalDistance / length);
+    }
+
+    /// <summary>How far ahead of the unit its walking goal lies.</summary>
+    public const float MarchGoalDistance = 400f;
 
     /// <summary>
     /// Enters the state in <see cref="_ActualCommand"/>; entering the state the unit is already in

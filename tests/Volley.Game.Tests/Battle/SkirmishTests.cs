@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volley.Content;
 using Volley.Content.Battle;
 using Volley.Engine.Animation;
@@ -50,5 +51,58 @@ public class SkirmishTests
         Assert.Equal(7, GameController._I!.Ally!._FactionSoldiers.Count);
         Assert.Equal(7, GameController._I.Enemy!._FactionSoldiers.Count);
         Assert.True(host.Log.Contains("skirmish: the battle begins, 7 British against 7 Continental"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the player's men stay where he told them to hold, and the enemy comes to them
+    public void Two_lines_that_would_pass_each_other_out_of_range_are_turned_toward_each_other_and_fight_it_out(bool playerHolds)
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "5", [SkirmishScene.AutoStartSetting] = "0.5" };
+        host.LoadScene(SkirmishScene.Name);
+        // Moved apart along the lines: marching straight ahead they would pass over 70 apart, beyond either's musket.
+        for (int i = 0; i < 5; i++)
+        {
+            host.Find($"British {i}")!.Transform.Position += new Vector3(0f, 0f, -40f);
+            host.Find($"Continental {i}")!.Transform.Position += new Vector3(0f, 0f, 40f);
+        }
+        var director = host.FindComponent<SkirmishDirector>()!;
+        var british = GameController._I!.Ally!._FactionSoldiers;
+        host.StepSeconds(1.5f);
+        if (playerHolds) host.PressUi(BattleButtons.HoldName);
+
+        Assert.True(host.StepUntil(() => director.Regroupings > 0, 5f));
+        var standing = british.Select(s => s.Transform.Position).ToList();
+        host.StepSeconds(3f);
+        float moved = british.Select((s, i) => Vector3.Distance(s.Transform.Position, standing[i])).Min();
+        if (playerHolds) Assert.True(moved < 0.5f, $"a holding man walked {moved}");
+        else Assert.True(moved > 1f, $"a man walked only {moved}");
+
+        Assert.True(host.StepUntil(() => director.IsOver, 180f), "the two lines never met");
+    }
+
+    /// <summary>
+    /// 200 a side thin out into a few men scattered over a wide field; each battle still ends
+    /// within ten minutes (they take under a minute and a second or two of the test's time each;
+    /// men who never meet would keep one busy for the whole ten minutes).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_wide_skirmish_ends_within_ten_minutes(int seed)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "200", [SkirmishScene.AutoStartSetting] = "0.5" };
+        host.LoadScene(SkirmishScene.Name);
+        var director = host.FindComponent<SkirmishDirector>()!;
+
+        Assert.True(host.StepUntil(() => director.IsOver, 600f), $"after ten minutes {GameController._I!.Ally!._FactionSoldiers.Count} against {GameController._I.Enemy!._FactionSoldiers.Count} still stood");
+        Assert.True(director.Duration <= 600f);
     }
 }
