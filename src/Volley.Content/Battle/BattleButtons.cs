@@ -36,7 +36,7 @@ public static class BattleButtons
     /// <summary>The face of the button in force: the paper warmed toward gold.</summary>
     private static readonly Color LitFace = Color.FromHex("#F7D77E");
 
-    private static readonly Vector2 HintSize = new(400f, 60f);
+    private static readonly Vector2 HintSize = new(540f, 72f);
     private static readonly Vector2 PointerSize = new(40f, 35f);
 
     /// <summary>How far the arrow's tip reaches down into the strip, toward the offense button.</summary>
@@ -88,7 +88,7 @@ public static class BattleButtons
         // Nothing of it takes a tap: the field under it still pans.
         var slip = Widgets.Image(world, hint.Transform, "Slip", new Vector2(0.5f, 1f), Vector2.Zero, HintSize, Widgets.PanelPicture);
         slip.RaycastTarget = false;
-        Widgets.Label(world, slip.Transform, TextKeys.OffenseHint, 26).RaycastTarget = false;
+        Widgets.Label(world, slip.Transform, TextKeys.OffenseHint, 24).RaycastTarget = false;
         var pointer = Widgets.Image(world, hint.Transform, "Pointer", new Vector2(0.5f, 0f), Vector2.Zero, PointerSize, UiPictureArt.Pointer);
         pointer.RaycastTarget = false;
         hint.GameObject.SetActive(false);
