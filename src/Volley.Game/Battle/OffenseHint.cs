@@ -33,11 +33,6 @@ public class OffenseHint : Component
     /// <summary>The hint is up now.</summary>
     public bool Showing => _Hint.Exists() && _Hint.ActiveSelf;
 
-    protected override void Start()
-    {
-        if (_Hint.Exists()) _Hint.SetActive(false);
-    }
-
     /// <summary>An order was given: the hint has done its work.</summary>
     public void Dismiss()
     {
