@@ -26,11 +26,8 @@ public class OrderButtonLights : Component
     public Color _Plain = Color.White;
     public Color _Lit = Color.White;
 
-    private int _shown = Unset;
-    private const int Unset = -2;
-
-    /// <summary>The order whose button is lit: 0 offense, 1 defense, 2 hold, −1 none.</summary>
-    public int LitButton => _shown == Unset ? ButtonOf(_Commands) : _shown;
+    // The button lit now: 0 offense, 1 defense, 2 hold, −1 none; −2 before the first look.
+    private int _shown = -2;
 
     protected override void OnEnable() => Refresh();
 
