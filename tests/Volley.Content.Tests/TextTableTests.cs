@@ -207,6 +207,6 @@ public class TextTableTests
         var strategy = HelpPages.StrategyMode();
         Assert.Equal("Commanding the battle", strategy._Head);
         Assert.Equal("戦闘を指揮する", strategy._LocalizedHeader[6]);
-        Assert.StartsWith("Ihre Männer kämpfen", strategy._LocalizedContent[2], StringComparison.Ordinal);
+        Assert.StartsWith("Ihre Männer marschieren", strategy._LocalizedContent[2], StringComparison.Ordinal);
     }
 }

@@ -56,6 +56,7 @@ public static class TextKeys
     public const string Offense = "battle.offense";
     public const string Defense = "battle.defense";
     public const string Hold = "battle.hold";
+    public const string OffenseHint = "battle.hint.offense";
 
     // the first-person screen
     public const string BackToCommand = "fps.leave";
@@ -102,6 +103,16 @@ public static class TextKeys
     public const string NextBattle = "outcome.next";
     public const string FightAgain = "outcome.again";
     public const string FightAgainQuestion = "outcome.again.question";
+    public const string BackToMenu = "outcome.menu";
+    /// <summary>Have the placeholders {lost} and {men}.</summary>
+    public const string AllyLosses = "outcome.losses.ally";
+    public const string EnemyLosses = "outcome.losses.enemy";
+    /// <summary>Has the placeholders {gold} and {total}.</summary>
+    public const string GoldWon = "outcome.gold";
+    /// <summary>Has the placeholder {level}.</summary>
+    public const string LevelOpened = "outcome.level.open";
+    /// <summary>Has the placeholder {chapter}.</summary>
+    public const string ChapterComplete = "outcome.chapter.complete";
 
     // the unit card and the help box
     public const string Price = "info.price";

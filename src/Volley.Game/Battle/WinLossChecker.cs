@@ -13,7 +13,8 @@ namespace Volley.Game.Battle;
 /// player has won, with none of the player's men left the player has lost (an empty field counts
 /// as a victory). The winners celebrate, the player's gold, the enemy's adaptive strength and the
 /// unlocked levels change and are saved at once, the victory or defeat picture shows, and four
-/// seconds later the game stops on the menu that asks what next.
+/// seconds later the game stops on the menu that asks what next. The outcome screens are told
+/// what the battle came to: each side's men and losses, the gold, what a victory opened.
 /// </summary>
 public class WinLossChecker : Component
 {
@@ -44,9 +45,38 @@ public class WinLossChecker : Component
     internal GameObject? _RestartLevelAskMenu;
     private bool _GameEnded;
 
+    // The most men each side has had on the field since the battle began: what the outcome
+    // counts the losses against. Men placed in the build phase, the take-over of a man and his
+    // return all keep it; only the fallen (and guns whose crew is gone) bring a side below it.
+    private int _allyMen;
+    private int _enemyMen;
+
+    // What this victory opened, for the tally.
+    private int _levelOpened;
+    private int _chapterCompleted;
+
     public bool GameEnded => _GameEnded;
 
+    /// <summary>What the battle came to; null until it is decided.</summary>
+    public BattleTally? Tally { get; private set; }
+
+    /// <summary>Raised once, when the battle is decided and the progress is saved, with what it came to.</summary>
+    public event Action<BattleTally>? Decided;
+
     protected override void Start() => InvokeRepeating(nameof(CheckWinAndLoss), 1f, 1f);
+
+    protected override void Update()
+    {
+        if (_GameEnded) return;
+        var hub = GameController._I;
+        if (!hub.Exists()) return;
+        var modes = hub.ModeManager;
+        if (!modes.Exists() || modes._GameMode is GameMode.Building or GameMode.Sandbox) return;
+        var ally = hub.Ally;
+        var enemy = hub.Enemy;
+        if (ally.Exists()) _allyMen = Math.Max(_allyMen, ally._FactionSoldiers.Count);
+        if (enemy.Exists()) _enemyMen = Math.Max(_enemyMen, enemy._FactionSoldiers.Count);
+    }
 
     /// <summary>The once-a-second look at both sides; after the outcome it does nothing more.</summary>
     public void CheckWinAndLoss()
@@ -109,6 +139,7 @@ public class WinLossChecker : Component
 
         if (!sandbox) SavedValues._GamesWon = Mathx.AddSaturated(SavedValues._GamesWon, 1);
         SaveGame.Save(World.KeyValueStore);
+        Tell(hub, won: true, VictoryGold);
     }
 
     private void Defeat(GameController hub, FactionController enemy, bool sandbox)
@@ -128,6 +159,30 @@ public class WinLossChecker : Component
         if (enemies.Exists()) enemies.SetCommandVictory();
         Invoke(sandbox ? nameof(BackToSandbox) : nameof(GoToRestartLevelAskMenu), FollowUpDelay);
         SaveGame.Save(World.KeyValueStore);
+        Tell(hub, won: false, gold: 0);
+    }
+
+    /// <summary>Counts what the battle came to and tells the outcome screens.</summary>
+    private void Tell(GameController hub, bool won, int gold)
+    {
+        int allyLeft = hub.Ally.Exists() ? hub.Ally._FactionSoldiers.Count : 0;
+        int enemyLeft = hub.Enemy.Exists() ? hub.Enemy._FactionSoldiers.Count : 0;
+        // A battle decided at its first look still has its men counted.
+        int allyMen = Math.Max(_allyMen, allyLeft);
+        int enemyMen = Math.Max(_enemyMen, enemyLeft);
+        Tally = new BattleTally
+        {
+            Won = won,
+            AllyMen = allyMen,
+            AllyLost = allyMen - allyLeft,
+            EnemyMen = enemyMen,
+            EnemyLost = enemyMen - enemyLeft,
+            GoldEarned = gold,
+            GoldTotal = SavedValues._Gold,
+            LevelOpened = won ? _levelOpened : 0,
+            ChapterCompleted = won ? _chapterCompleted : 0,
+        };
+        Decided?.Invoke(Tally);
     }
 
     /// <summary>An interstitial advertisement, through the scene's ads facade when it has one.</summary>
@@ -148,14 +203,20 @@ public class WinLossChecker : Component
         if (!level.Exists()) return;
         SavedValues._IsTutorialEnded = 1;
         int number = LevelsPerChapter * (SavedValues._Chapter - 1) + level._NumberOfLevel;
+        bool opened = false;
         if (Nations.Campaign == Nation.British)
         {
-            if (SavedValues._LevelUnlockedUk <= number) SavedValues._LevelUnlockedUk = number + 1;
+            opened = SavedValues._LevelUnlockedUk <= number;
+            if (opened) SavedValues._LevelUnlockedUk = number + 1;
         }
         else if (SavedValues._LevelUnlockedUs <= number)
         {
+            opened = true;
             SavedValues._LevelUnlockedUs = number + 1;
         }
+        // The level after the last of a chapter is the next chapter's first: the chapter is told complete instead.
+        if (level._NumberOfLevel >= LevelsPerChapter) _chapterCompleted = SavedValues._Chapter;
+        else if (opened) _levelOpened = level._NumberOfLevel + 1;
         SaveGame.Save(World.KeyValueStore);
     }
 

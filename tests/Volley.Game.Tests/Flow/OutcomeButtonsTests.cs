@@ -1,5 +1,6 @@
 using Volley.Content.Battle;
 using Volley.Game.Battle;
+using Volley.Game.Menus;
 using Volley.Game.Progress;
 using Xunit;
 
@@ -12,6 +13,8 @@ public class OutcomeButtonsTests
     [InlineData(true, OutcomeScreens.NextLevelButtonName, "Scene_Level6", 1)]
     [InlineData(true, OutcomeScreens.RestartButtonName, "Scene_Level5", 0)]
     [InlineData(false, OutcomeScreens.RestartButtonName, "Scene_Level5", 0)]
+    [InlineData(true, OutcomeScreens.MenuButtonName, ScenesController.MenuScene, 0)]
+    [InlineData(false, OutcomeScreens.MenuButtonName, ScenesController.MenuScene, 0)]
     public void The_outcome_menus_lead_on_through_the_fade(bool victory, string button, string loaded, int indexStep)
     {
         using var game = new FlowScenes("Scene_Level5");

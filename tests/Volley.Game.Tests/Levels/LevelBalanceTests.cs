@@ -46,4 +46,24 @@ public class LevelBalanceTests
         Assert.True(result.Seconds < 200f, "the battle was not decided");
         Assert.Equal(won, result.Won);
     }
+
+    [Theory]
+    [InlineData("careless", false)]
+    [InlineData("line and rear shooters", true)]
+    public void The_outcome_menu_counts_the_men_each_side_brought_and_lost(string plan, bool won)
+    {
+        var level = CampaignLevels.All[0];
+        var placements = Plan(plan);
+        var result = Play(level, placements, Command.Offense);
+        Assert.Equal(won, result.Won);
+
+        int allies = placements.Length, enemies = level.Enemies.Count;
+        var tally = result.Tally!;
+        Assert.Equal((allies, allies - result.AlliesLeft), (tally.AllyMen, tally.AllyLost));
+        Assert.Equal((enemies, enemies - result.EnemiesLeft), (tally.EnemyMen, tally.EnemyLost));
+        string[] expected = won
+            ? [$"Your losses: {tally.AllyLost} of {allies}", $"Enemy losses: {enemies} of {enemies}", "Gold won: 50 (total 50)", "Level 2 is now open"]
+            : [$"Your losses: {allies} of {allies}", $"Enemy losses: {tally.EnemyLost} of {enemies}"];
+        Assert.Equal(expected, result.TallyLines);
+    }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Volley.Content;
+using Volley.Content.Battle;
 using Volley.Content.Levels;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
+using Volley.Engine.UI;
 using Volley.Game.Battle;
 using Volley.Game.Progress;
 using static Volley.Game.GlobalEnums;
@@ -22,7 +24,9 @@ internal static class LevelTrial
     /// <summary>Seconds between the scripted player's repeated orders.</summary>
     public const float ReorderInterval = 15f;
 
-    public sealed record Result(bool Won, float Seconds, int Spent, int AlliesLeft, int EnemiesLeft);
+    /// <param name="Tally">What the checker counted at the outcome; null when the battle was not decided.</param>
+    /// <param name="TallyLines">The lines of the tally on the menu shown after the outcome, from the top.</param>
+    public sealed record Result(bool Won, float Seconds, int Spent, int AlliesLeft, int EnemiesLeft, BattleTally? Tally, IReadOnlyList<string> TallyLines);
 
     public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
     {
@@ -62,8 +66,19 @@ internal static class LevelTrial
             host.StepUntil(() => checker.GameEnded, ReorderInterval);
             if (order == Command.Offense && !checker.GameEnded) commands.SetCommandOffensiveUserEvent();
         }
-        return new Result(hub.Enemy!._FactionSoldiers.Count == 0 && checker.GameEnded, host.World.Time.TimeSinceStart - start, spent,
-            hub.Ally._FactionSoldiers.Count, hub.Enemy._FactionSoldiers.Count);
+        float seconds = host.World.Time.TimeSinceStart - start;
+        bool won = hub.Enemy!._FactionSoldiers.Count == 0 && checker.GameEnded;
+        int alliesLeft = hub.Ally._FactionSoldiers.Count, enemiesLeft = hub.Enemy._FactionSoldiers.Count;
+        var lines = new List<string>();
+        if (checker.GameEnded)
+        {
+            // The menu that follows the outcome, with its tally.
+            host.StepSeconds(WinLossChecker.FollowUpDelay + 0.1f);
+            var menu = host.World.Find(won ? OutcomeScreens.LevelAskName : OutcomeScreens.RestartLevelAskName)!;
+            var tally = menu.Transform.Find(OutcomeScreens.TallyName)!;
+            for (int i = 0; i < tally.ChildCount; i++) lines.Add(tally.GetChild(i).GetChild(0).GameObject.GetComponent<UiText>()!.Text);
+        }
+        return new Result(won, seconds, spent, alliesLeft, enemiesLeft, checker.Tally, lines);
     }
 
     /// <summary><paramref name="count"/> units of a type along a row, from the middle of the grid outward.</summary>

@@ -16,6 +16,7 @@ public static class UiPictureArt
     public const string Knob = "knob";
     public const string Fire = "fire";
     public const string Lock = "lock";
+    public const string Pointer = "pointer";
 
     private static readonly Vector3 Paper = new(0.914f, 0.855f, 0.698f);
     private static readonly Vector3 ButtonPaper = new(0.953f, 0.910f, 0.800f);
@@ -27,7 +28,7 @@ public static class UiPictureArt
     /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -43,6 +44,7 @@ public static class UiPictureArt
         Knob => PaintKnob(),
         Fire => PaintFire(),
         Lock => PaintLock(),
+        Pointer => PaintPointer(),
         _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name),
     };
 
@@ -161,6 +163,43 @@ public static class UiPictureArt
             }
         }
         return p;
+    }
+
+    /// <summary>A madder-red arrow pointing down, in an ink outline: it shows a new player which button to press.</summary>
+    private static UiPicture PaintPointer()
+    {
+        const int width = 64, height = 56;
+        const float outline = 3f;
+        var p = new UiPicture(width, height);
+        // A shaft from the top and a head whose tip is at the bottom (y grows downward here).
+        Vector2[] head = [new(6f, 24f), new(58f, 24f), new(32f, 52f)];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var q = new Vector2(x + 0.5f, y + 0.5f);
+                float shaft = MathF.Max(MathF.Abs(q.X - 32f) - 9f, MathF.Max(4f - q.Y, q.Y - 26f));
+                float d = MathF.Min(shaft, ConvexDistance(q, head));
+                float fromTop = y / (float)(height - 1);
+                var colour = Vector3.Lerp(InkColour, MadderColour * (1.15f - 0.3f * fromTop), Coverage(d));
+                Put(p, x, y, colour, Coverage(d - outline));
+            }
+        }
+        return p;
+    }
+
+    /// <summary>Distance from a point to a convex polygon given clockwise on screen (negative inside; outside it is a fair guess, exact along the edges).</summary>
+    private static float ConvexDistance(Vector2 q, Vector2[] corners)
+    {
+        float d = float.NegativeInfinity;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var edge = Vector2.Normalize(corners[(i + 1) % corners.Length] - a);
+            var outward = new Vector2(edge.Y, -edge.X);
+            d = MathF.Max(d, Vector2.Dot(q - a, outward));
+        }
+        return d;
     }
 
     /// <summary>An iron padlock in ink: a shackle over a body with a pale keyhole, over a locked level's button.</summary>
