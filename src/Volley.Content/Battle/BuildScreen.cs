@@ -11,8 +11,8 @@ namespace Volley.Content.Battle;
 
 /// <summary>
 /// The build phase's screen. It holds what every battle scene has: the start-battle button in the
-/// bottom right corner, which ends the build phase, and the notice above the bottom bar that says
-/// why the battle did not start. A campaign level adds its unit bar and money to the same canvas
+/// bottom right corner, which ends the build phase, and the notice at the top that says why the
+/// battle did not start. A campaign level adds its unit bar and money to the same canvas
 /// (<see cref="BuildScreenUnits"/>) and the "last formation" button above the start button.
 /// </summary>
 public static class BuildScreen
@@ -30,8 +30,8 @@ public static class BuildScreen
     private static readonly Vector2 NoticeSize = new(760f, 64f);
     private const float Margin = 16f;
 
-    /// <summary>The notice stands clear above the unit bar (150 high, from the margin).</summary>
-    private const float NoticeHeight = 186f;
+    /// <summary>Between the money in the top left corner and the help button in the top right, away from the grid.</summary>
+    private static readonly Vector2 NoticeAt = new(0f, -Margin);
 
     public static UiCanvas Build(World world, ModeManager modes)
     {
@@ -44,7 +44,7 @@ public static class BuildScreen
         modes._BuildingCanvas = canvas;
 
         var notice = canvas.GameObject.AddComponent<BuildNotice>();
-        var tooFewMen = Widgets.Panel(world, canvas.Transform, NoticeName, new Vector2(0.5f, 0f), new Vector2(0f, NoticeHeight), NoticeSize);
+        var tooFewMen = Widgets.Panel(world, canvas.Transform, NoticeName, new Vector2(0.5f, 1f), NoticeAt, NoticeSize);
         tooFewMen.GameObject.GetComponent<UiImage>()!.RaycastTarget = false;
         var count = ModeManager.MenBeforeTutorial.ToString(CultureInfo.InvariantCulture);
         Widgets.Label(world, tooFewMen.Transform, TextKeys.NeedMoreMen, 26, ("count", count)).RaycastTarget = false;
