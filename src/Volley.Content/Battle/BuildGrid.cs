@@ -36,12 +36,12 @@ public static class BuildGrid
     public static BuildArray Build(World world, ModeManager? modes, Vector3 origin, int rows = 5, int columns = 10, float spacing = DefaultSpacing)
     {
         BuildArray grid = null!;
+        BuildGridTouch.EnsureIn(world);
         world.Build(() =>
         {
             var marker = world.CreateObject(Name);
             marker.Transform.Position = origin;
             grid = marker.AddComponent<BuildArray>();
-            marker.AddComponent<BuildGridTouch>();
             grid._ArrayWidth = rows;
             grid._ArrayHeight = columns;
             grid._SpaceBetweenTiles = spacing;

@@ -12,9 +12,9 @@ namespace Volley.Game.Cameras;
 /// The overhead camera of the battle and the sandbox ("RTS Camera"). One finger pans it and lets
 /// it glide on after release; two fingers (or the mouse wheel, or W and E) zoom through the field
 /// of view between 8 and 30, the fingers and the wheel toward the point under them, which stays
-/// where it is on the screen while the camera slides at its height (within its bounds); a double tap on an own unit flies it to that unit just before the
-/// take-over; when the player lets go of the zoom, height, depth and tilt slide back to the pose
-/// the scene gave it. It also times the current touch for the build grid's drag placement and
+/// where it is on the screen while the camera slides at its height (within its bounds); a double
+/// tap on an own unit flies it to that unit just before the take-over; when the player lets go of
+/// the zoom, height, depth and tilt slide back to the pose the scene gave it. It also times the current touch for the build grid's drag placement and
 /// gives the camera back to the finger once such a drag has ended.
 /// </summary>
 public class CameraControls : Component

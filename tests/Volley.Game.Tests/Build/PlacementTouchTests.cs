@@ -70,6 +70,31 @@ public class PlacementTouchTests
     }
 
     [Fact]
+    public void In_a_level_a_held_drag_places_from_its_first_move_without_panning_the_camera()
+    {
+        using var host = new Volley.Engine.Hosting.HeadlessHost();
+        host.Install(new Volley.Content.GameContent());
+        host.LoadScene("Scene_Level1");
+        host.StepSeconds(1.2f);
+        var camera = host.Find("RTS Camera")!.Transform;
+        var start = camera.Position;
+        Vector2 Cell(int column) => host.WorldToScreen(Volley.Content.Levels.LevelScene.GridOrigin + new Vector3(6f, 0f, 1.5f * column));
+
+        host.Down(Cell(1));
+        host.StepSeconds(0.7f);
+        for (int c = 2; c <= 4; c++)
+        {
+            host.Move(Cell(c));
+            host.Step(3);
+        }
+        host.Up();
+        host.Step(6);
+
+        Assert.Equal(4, GameController._I!.Ally!._FactionSoldiers.Count);
+        Assert.Equal(start, camera.Position);
+    }
+
+    [Fact]
     public void A_held_drag_stops_placing_when_the_money_runs_out()
     {
         using var scene = new BuildPhaseScene(money: 250);
