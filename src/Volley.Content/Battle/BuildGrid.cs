@@ -1,6 +1,5 @@
 using System.Numerics;
 using Volley.Engine.Core;
-using Volley.Engine.Physics;
 using Volley.Engine.Rendering;
 using Volley.Game.Build;
 using Volley.Game.Modes;
@@ -10,7 +9,8 @@ namespace Volley.Content.Battle;
 /// <summary>
 /// The build grid on the field: a marker object at the grid's first corner and the slots it lays
 /// out, each a low, flat tile of trodden straw with a darker rim that lights green under the
-/// finger. Each tile has a thin box collider across its whole square, so taps and drags reach it.
+/// finger. The grid itself finds the tile under the finger, by where the finger's ray comes down
+/// to the ground, so the tiles need no colliders: a man in front of a tile never takes its tap.
 /// </summary>
 public static class BuildGrid
 {
@@ -36,6 +36,7 @@ public static class BuildGrid
     public static BuildArray Build(World world, ModeManager? modes, Vector3 origin, int rows = 5, int columns = 10, float spacing = DefaultSpacing)
     {
         BuildArray grid = null!;
+        BuildGridTouch.EnsureIn(world);
         world.Build(() =>
         {
             var marker = world.CreateObject(Name);
@@ -50,13 +51,10 @@ public static class BuildGrid
         return grid;
     }
 
-    /// <summary>One slot: the collider and the slot on the root, the tile as a child lying just above the ground.</summary>
+    /// <summary>One slot: the slot on the root, the tile as a child lying just above the ground.</summary>
     public static Template SlotTemplate(float spacing) => new(SlotTemplateName, root =>
     {
         float side = spacing * TileShare;
-        var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(side, 0.1f, side);
-        collider.Center = new Vector3(0f, 0.05f, 0f);
 
         var tile = root.World.CreateObject("Tile", root.Transform);
         tile.Transform.LocalPosition = new Vector3(0f, TileHeight * 0.5f + 0.01f, 0f);

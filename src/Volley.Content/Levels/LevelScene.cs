@@ -80,6 +80,7 @@ public static class LevelScene
         BuildGrid.Build(world, modes, GridOrigin, GridRows, GridColumns, GridSpacing);
         var played = SavedValues._SetArmy is { _Nation: Nation.Continental } ? continental : british;
         BuildScreenUnits.Build(world, build, hubObject, played, money);
+        BuildScreen.AddLastFormation(world, build, hubObject);
         // A help page for each phase in the top right corner of its screen.
         var topRight = new Vector2(1f, 1f);
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));

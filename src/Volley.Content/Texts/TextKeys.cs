@@ -51,6 +51,9 @@ public static class TextKeys
     // the build screen
     public const string StartBattle = "build.start";
     public const string Sell = "build.sell";
+    public const string LastFormation = "build.last";
+    /// <summary>Has the placeholder {count}.</summary>
+    public const string NeedMoreMen = "build.needmen";
 
     // the battle's orders
     public const string Offense = "battle.offense";

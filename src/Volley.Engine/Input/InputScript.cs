@@ -16,6 +16,7 @@ namespace Volley.Engine.Input;
 /// 3.10 tap-world X Y Z        a tap where that world point appears through the main camera
 /// 3.20 tap-object NAME        a tap where the object of that name appears
 /// 4.00 drag X1 Y1 X2 Y2 S     a one-finger drag taking S seconds
+/// 5.00 wheel X Y N            the pointer over a screen point, the mouse wheel turned N notches there
 /// </code>
 /// </summary>
 public sealed class InputScript
@@ -100,7 +101,9 @@ public sealed class InputScript
                     To = new Vector2(n[2], n[3]),
                     Seconds = n[4],
                 };
-            case "tap" or "down" or "move" or "up" or "key" or "press-ui" or "tap-world" or "tap-object" or "drag":
+            case "wheel" when Numbers(args, 3, out var n):
+                return new ScriptCommand(lineNumber, time, ScriptVerb.Wheel) { From = new Vector2(n[0], n[1]), Notches = n[2] };
+            case "tap" or "down" or "move" or "up" or "key" or "press-ui" or "tap-world" or "tap-object" or "drag" or "wheel":
                 error = $"wrong arguments for '{Excerpt(verb)}'";
                 return null;
             default:

@@ -13,6 +13,7 @@ public enum ScriptVerb
     TapWorld,
     TapObject,
     Drag,
+    Wheel,
 }
 
 /// <summary>
@@ -25,6 +26,9 @@ public sealed record ScriptCommand(int Line, float Time, ScriptVerb Verb)
     public Vector2 To { get; init; }
     public Vector3 WorldPoint { get; init; }
     public float Seconds { get; init; }
+
+    /// <summary>Mouse wheel notches of <see cref="ScriptVerb.Wheel"/>, positive away from the player.</summary>
+    public float Notches { get; init; }
     public Key Key { get; init; }
     public string Name { get; init; } = "";
 }

@@ -68,6 +68,11 @@ public sealed class ScriptPlayer
                 if (target is null) Fail(world, command, $"no active object is named '{command.Name}'");
                 else TapWorldPoint(world, command, target.Transform.Position);
                 break;
+            case ScriptVerb.Wheel:
+                // The pointer comes over the point, then the wheel turns there.
+                input.Hover(command.From);
+                input.Scroll(command.Notches);
+                break;
             case ScriptVerb.Drag:
                 if (_drag is not null) FinishDrag(input);
                 _drag = command;

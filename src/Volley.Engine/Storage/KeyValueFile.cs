@@ -4,8 +4,10 @@ using System.Text.Json;
 namespace Volley.Engine.Storage;
 
 /// <summary>
-/// The key-value store's file: one JSON object with a group of integers and a group of floats,
-/// <c>{"ints": {"GoldKey": 700}, "floats": {"LookSensitivityKey": 0.45}}</c>.
+/// The key-value store's file: one JSON object with a group of integers, a group of floats and,
+/// when there are any, a group of texts:
+/// <c>{"ints": {"GoldKey": 700}, "floats": {"LookSensitivityKey": 0.45}, "texts": {"Name": "x"}}</c>.
+/// A version that knows no texts keeps their group as a member it does not understand.
 ///
 /// Reading takes what can be read and says what it could not. A value of the wrong type (a
 /// string where a number belongs, 1.5 among the integers, a number too large) reads as its
@@ -19,6 +21,7 @@ internal static class KeyValueFile
 {
     private const string IntsKey = "ints";
     private const string FloatsKey = "floats";
+    private const string TextsKey = "texts";
 
     // A later version may nest as deep as it likes; the file's size is the only bound.
     private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
@@ -62,21 +65,28 @@ internal static class KeyValueFile
             string? name = TryGetText(ref reader);
             if (!reader.Read()) return CutOff(report);
 
-            bool isInts = name == IntsKey;
-            if ((isInts || name == FloatsKey) && reader.TokenType == JsonTokenType.StartObject)
+            StoredKind? group = name switch
             {
-                if (!ReadGroup(ref reader, bytes, isFloat: !isInts, into, report)) return false;
+                IntsKey => StoredKind.Int,
+                FloatsKey => StoredKind.Float,
+                TextsKey => StoredKind.Text,
+                _ => null,
+            };
+            if (group is { } kind && reader.TokenType == JsonTokenType.StartObject)
+            {
+                if (!ReadGroup(ref reader, bytes, kind, into, report)) return false;
                 continue;
             }
             if (!TryTakeJson(ref reader, bytes, out var json)) return CutOff(report);
             if (name is null) report.Lost.Add("a member whose name is not text");
-            else if (isInts || name == FloatsKey) report.Lost.Add($"\"{name}\", which is not an object");
+            else if (group is not null) report.Lost.Add($"\"{name}\", which is not an object");
             else into.SetOtherMember(name, json);
         }
     }
 
-    private static bool ReadGroup(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, bool isFloat, KeyValueContent into, KeyValueReadReport report)
+    private static bool ReadGroup(ref Utf8JsonReader reader, ReadOnlySpan<byte> bytes, StoredKind kind, KeyValueContent into, KeyValueReadReport report)
     {
+        string groupName = GroupName(kind);
         while (true)
         {
             if (!reader.Read()) return CutOff(report);
@@ -84,19 +94,30 @@ internal static class KeyValueFile
             string? key = TryGetText(ref reader);
             if (!reader.Read()) return CutOff(report);
 
-            StoredValue? value = isFloat ? TryReadFloat(ref reader) : TryReadInt(ref reader);
+            StoredValue? value = kind switch
+            {
+                StoredKind.Float => TryReadFloat(ref reader),
+                StoredKind.Text => TryReadText(ref reader),
+                _ => TryReadInt(ref reader),
+            };
             if (value is null)
             {
                 if (!TryTakeJson(ref reader, bytes, out var json)) return CutOff(report);
                 if (key is null)
                 {
-                    report.Lost.Add($"a key among the {(isFloat ? FloatsKey : IntsKey)} whose name is not text");
+                    report.Lost.Add($"a key among the {groupName} whose name is not text");
                     continue;
                 }
-                value = StoredValue.NotUnderstood(isFloat, json);
-                report.NotUnderstood.Add($"the value of \"{key}\" is not {(isFloat ? "a float" : "an integer")}");
+                value = StoredValue.NotUnderstood(kind, json);
+                string expected = kind switch
+                {
+                    StoredKind.Float => "a float",
+                    StoredKind.Text => "a text",
+                    _ => "an integer",
+                };
+                report.NotUnderstood.Add($"the value of \"{key}\" is not {expected}");
             }
-            if (key is null) report.Lost.Add($"a key among the {(isFloat ? FloatsKey : IntsKey)} whose name is not text");
+            if (key is null) report.Lost.Add($"a key among the {groupName} whose name is not text");
             // The game writes each key once; a second one is a damaged name that now reads as
             // another key's (a flipped bit makes "Key5" "Key4"), so the first, intact one is kept.
             else if (!into.Values.TryAdd(key, value.Value)) report.Lost.Add($"a second \"{key}\" (the first is kept)");
@@ -119,6 +140,19 @@ internal static class KeyValueFile
         if (reader.TokenType == JsonTokenType.String && JsonNumbers.TryParseNonFinite(TryGetText(ref reader), out float nonFinite)) return StoredValue.Of(nonFinite);
         return null;
     }
+
+    private static StoredValue? TryReadText(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.String) return null;
+        return TryGetText(ref reader) is { } text ? StoredValue.Of(text) : null;
+    }
+
+    private static string GroupName(StoredKind kind) => kind switch
+    {
+        StoredKind.Float => FloatsKey,
+        StoredKind.Text => TextsKey,
+        _ => IntsKey,
+    };
 
     /// <summary>A name or string as text; null when its bytes are not UTF-8 or it escapes half of a surrogate pair.</summary>
     private static string? TryGetText(ref Utf8JsonReader reader)
@@ -166,8 +200,10 @@ internal static class KeyValueFile
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            WriteGroup(writer, content, IntsKey, isFloat: false);
-            WriteGroup(writer, content, FloatsKey, isFloat: true);
+            WriteGroup(writer, content, StoredKind.Int, always: true);
+            WriteGroup(writer, content, StoredKind.Float, always: true);
+            // Only a store that holds texts has their group: a file of numbers stays as it always was.
+            WriteGroup(writer, content, StoredKind.Text, always: false);
             foreach (var (name, json) in content.OtherMembers)
             {
                 writer.WritePropertyName(name);
@@ -178,22 +214,24 @@ internal static class KeyValueFile
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static void WriteGroup(Utf8JsonWriter writer, KeyValueContent content, string name, bool isFloat)
+    private static void WriteGroup(Utf8JsonWriter writer, KeyValueContent content, StoredKind kind, bool always)
     {
         // Sorted, so that the file of the same values is always the same file.
         var keys = new List<string>();
         foreach (var (key, value) in content.Values)
         {
-            if (value.IsFloat == isFloat) keys.Add(key);
+            if (value.Kind == kind) keys.Add(key);
         }
+        if (keys.Count == 0 && !always) return;
         keys.Sort(StringComparer.Ordinal);
-        writer.WriteStartObject(name);
+        writer.WriteStartObject(GroupName(kind));
         foreach (var key in keys)
         {
             var value = content.Values[key];
             writer.WritePropertyName(key);
             if (value.Unread is { } json) writer.WriteRawValue(json, skipInputValidation: true);
-            else if (!isFloat) writer.WriteNumberValue(value.Int);
+            else if (kind == StoredKind.Text) writer.WriteStringValue(value.Text);
+            else if (kind == StoredKind.Int) writer.WriteNumberValue(value.Int);
             else if (float.IsFinite(value.Float)) writer.WriteRawValue(JsonNumbers.Format(value.Float), skipInputValidation: true);
             else writer.WriteStringValue(JsonNumbers.FormatNonFinite(value.Float));
         }

@@ -4,7 +4,7 @@ using Volley.Engine.Logging;
 namespace Volley.Engine.Storage;
 
 /// <summary>
-/// The persistent key-value store of integers and floats (progress and settings). Values live in
+/// The persistent key-value store of integers, floats and texts (progress and settings). Values live in
 /// memory; <see cref="Save"/> writes them all to one JSON file in the data folder, atomically,
 /// after copying the file it replaces to a backup beside it. The file is read on first use.
 ///
@@ -16,8 +16,8 @@ namespace Volley.Engine.Storage;
 /// - a file that cannot be read at all (held, no permission) is never replaced: the game goes
 ///   on without saving.
 ///
-/// A key holds either an integer or a float. Reading it as the other type gives the default, as
-/// for a missing key; writing it as the other type replaces it.
+/// A key holds an integer, a float or a text. Reading it as another type gives the default, as
+/// for a missing key; writing it as another type replaces it.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -76,18 +76,31 @@ public sealed class KeyValueStore
     public int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return _content.Values.TryGetValue(key, out var value) && value.IsUsable && !value.IsFloat ? value.Int : defaultValue;
+        return _content.Values.TryGetValue(key, out var value) && value.Holds(StoredKind.Int) ? value.Int : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return _content.Values.TryGetValue(key, out var value) && value.IsUsable && value.IsFloat ? value.Float : defaultValue;
+        return _content.Values.TryGetValue(key, out var value) && value.Holds(StoredKind.Float) ? value.Float : defaultValue;
+    }
+
+    /// <summary>The text under the key; null when there is none (or the key holds a number).</summary>
+    public string? GetString(string key)
+    {
+        EnsureLoaded();
+        return _content.Values.TryGetValue(key, out var value) && value.Holds(StoredKind.Text) ? value.Text : null;
     }
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoredValue.Of(value));
+    }
 
     /// <summary>Whether the key holds a value (of either type).</summary>
     public bool HasKey(string key)
@@ -162,7 +175,7 @@ public sealed class KeyValueStore
         if (!file.Succeeded) return defaultValue;
         var content = new KeyValueContent();
         KeyValueFile.Read(file.Bytes, content);
-        return content.Values.TryGetValue(key, out var value) && value.IsUsable && !value.IsFloat ? value.Int : defaultValue;
+        return content.Values.TryGetValue(key, out var value) && value.Holds(StoredKind.Int) ? value.Int : defaultValue;
     }
 
     // ---------------------------------------------------------------- reading the file

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Volley.Engine.Core;
+using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
 
 namespace Volley.Game.Build;
@@ -108,6 +109,24 @@ public class BuildArray : Component
         if (!_BuildSlotsGrid.TryGetValue(row, out var slots) || column < 0 || column >= slots.Length) return null;
         var slot = slots[column];
         return slot.Exists() ? slot : null;
+    }
+
+    /// <summary>
+    /// The slot whose square holds the point where <paramref name="ray"/> comes down to the
+    /// grid's ground, whatever stands in front of it; null when that point is off the grid, on a
+    /// cell a unit stands on, or the ray never comes down.
+    /// </summary>
+    public BuildSlot? SlotUnder(Ray ray)
+    {
+        var origin = Transform.Position;
+        if (ray.Direction.Y > -1e-6f || _SpaceBetweenTiles <= 0f) return null;
+        float distance = (origin.Y - ray.Origin.Y) / ray.Direction.Y;
+        if (distance < 0f) return null;
+        var ground = ray.GetPoint(distance);
+        float row = MathF.Round((ground.X - origin.X) / _SpaceBetweenTiles);
+        float column = MathF.Round((ground.Z - origin.Z) / _SpaceBetweenTiles);
+        if (row < 0f || column < 0f || row >= _ArrayWidth || column >= _ArrayHeight) return null;
+        return SlotAt((int)row, (int)column);
     }
 
     /// <summary>All slots on the field, in row then column order, into the caller's list (cleared first).</summary>

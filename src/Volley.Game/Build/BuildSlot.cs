@@ -1,5 +1,4 @@
 using Volley.Engine.Core;
-using Volley.Engine.Physics;
 using Volley.Engine.Rendering;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
@@ -10,10 +9,11 @@ namespace Volley.Game.Build;
 /// <summary>
 /// One square of the build grid. A finger on it lights it green (with the whole footprint when a
 /// cannon would fit here); a tap buys the chosen unit type and places it here. A finger held
-/// down for more than 0.55 s places a unit on every slot it leaves, as long as the money lasts.
-/// Two fingers never place or light anything.
+/// down for more than 0.55 s places a unit on every slot it leaves, as long as the money lasts,
+/// and on the slot it lifts over. Two fingers never place or light anything. The grid's
+/// <see cref="BuildGridTouch"/> tells each slot what the finger does over it.
 /// </summary>
-public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, IPointerExitHandler, IPointerReleaseHandler
+public class BuildSlot : Component
 {
     /// <summary>A held touch longer than this places units on the slots the finger leaves.</summary>
     public const float DragPlacementHold = 0.55f;
@@ -46,15 +46,17 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         if (Input.GetMouseButtonUp(0)) SetTint(Normal);
     }
 
-    public void OnPointerPress() => Highlight();
+    /// <summary>The finger came down over this slot.</summary>
+    public void FingerDown() => Highlight();
 
-    public void OnPointerEnter()
-    {
-        // Only a finger lights the slot; a mouse passing over without a button does not.
-        if (Input.TouchCount > 0) Highlight();
-    }
+    /// <summary>The finger, held down, came over this slot.</summary>
+    public void FingerEnter() => Highlight();
 
-    public void OnPointerExit()
+    /// <summary>
+    /// The finger went on from this slot, or lifted over it after coming down elsewhere: after a
+    /// long enough hold, a unit is placed here.
+    /// </summary>
+    public void FingerLeave()
     {
         bool cannon = SelectedCannonFits();
         SetTint(Normal);
@@ -63,9 +65,10 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         TryDragPlacement();
     }
 
-    public void OnPointerRelease()
+    /// <summary>The finger lifted over the slot it came down on: a tap.</summary>
+    public void FingerUp()
     {
-        if (Input.TouchCount > 1 || !IsUnderPointer()) return;
+        if (Input.TouchCount > 1) return;
         CreateSoldier();
     }
 
@@ -80,29 +83,8 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         var hub = GameController._I;
         if (!hub.Exists()) return;
         var builder = BuildingController.Instance;
-        var money = hub.MoneyManager;
-        var modes = hub.ModeManager;
         var rank = builder.Exists() ? builder._ActivRank : null;
-
-        if (rank is not null && builder!._ActivSlot && money.Exists() && modes.Exists() && money._Money >= rank._RecruitmentPrice)
-        {
-            if (rank._Rank != Rank.Cannon)
-            {
-                Place(hub, rank);
-                var grid = Grid;
-                if (grid.Exists()) grid.RemoveSlot(_Row, _Column);
-                else Destroy(GameObject);
-            }
-            else
-            {
-                var grid = Grid;
-                if (grid.Exists() && grid.CannonFits(_Row, _Column))
-                {
-                    Place(hub, rank);
-                    grid.RemoveCannonFootprint(_Row, _Column);
-                }
-            }
-        }
+        if (rank is not null && builder!._ActivSlot) Buy(rank);
 
         // The tutorial moves on once the player has more than three men on the grid.
         var tutorial = hub.TutorialController;
@@ -110,11 +92,29 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         if (tutorial.Exists() && ally.Exists() && ally._FactionSoldiers.Count > 3) tutorial.CheckTutorialIndex(TutorialStep.SlotTapped);
     }
 
-    private void Place(GameController hub, Ranks rank)
+    /// <summary>
+    /// Buys a unit of <paramref name="rank"/> and places it on this slot (a cannon with this slot
+    /// as its anchor). False, and nothing paid, when the money does not cover the price or a
+    /// cannon does not fit here. <paramref name="sound"/> off places it without its pop.
+    /// </summary>
+    public bool Buy(Ranks rank, bool sound = true)
     {
-        AudioManager.Spawn(World, hub.AudioManager.Exists() ? hub.AudioManager._Pop : null, Transform.Position, Transform.Rotation);
-        hub.ModeManager!.CreateSoldier(rank, Transform, _Column, _Row);
-        hub.MoneyManager!.DecreaseMoney(rank._RecruitmentPrice);
+        var hub = GameController._I;
+        if (!hub.Exists()) return false;
+        var money = hub.MoneyManager;
+        var modes = hub.ModeManager;
+        if (!money.Exists() || !modes.Exists() || money._Money < rank._RecruitmentPrice) return false;
+        var grid = Grid;
+        bool cannon = rank._Rank == Rank.Cannon;
+        if (cannon && !(grid.Exists() && grid.CannonFits(_Row, _Column))) return false;
+
+        if (sound) AudioManager.Spawn(World, hub.AudioManager.Exists() ? hub.AudioManager._Pop : null, Transform.Position, Transform.Rotation);
+        modes.CreateSoldier(rank, Transform, _Column, _Row);
+        money.DecreaseMoney(rank._RecruitmentPrice);
+        if (cannon) grid!.RemoveCannonFootprint(_Row, _Column);
+        else if (grid.Exists()) grid.RemoveSlot(_Row, _Column);
+        else Destroy(GameObject);
+        return true;
     }
 
     private void Highlight()
@@ -147,20 +147,5 @@ public class BuildSlot : Component, IPointerPressHandler, IPointerEnterHandler, 
         if (rank is null || rank._Rank != Rank.Cannon) return false;
         var grid = Grid;
         return grid.Exists() && grid.CannonFits(_Row, _Column);
-    }
-
-    /// <summary>Whether the finger lifts over this slot (the one it came down on).</summary>
-    private bool IsUnderPointer()
-    {
-        var router = World.GetSystem<PointerRouter>();
-        if (router is not null && router.HoverEnabled)
-        {
-            var hovered = router.Hovered;
-            return hovered.Exists() && hovered.GameObject == GameObject;
-        }
-        var camera = Camera.FindMain(World);
-        if (camera is null) return false;
-        return World.Physics.RaycastFromScreen(camera, Input.MousePosition, out var hit, float.PositiveInfinity, camera.CullingMask)
-            && hit.Collider.Exists() && hit.Collider.GameObject == GameObject;
     }
 }

@@ -11,9 +11,10 @@ namespace Volley.Game.Cameras;
 /// <summary>
 /// The overhead camera of the battle and the sandbox ("RTS Camera"). One finger pans it and lets
 /// it glide on after release; two fingers (or the mouse wheel, or W and E) zoom through the field
-/// of view between 8 and 30; a double tap on an own unit flies it to that unit just before the
-/// take-over; when the player lets go of the zoom, height, depth and tilt slide back to the pose
-/// the scene gave it. It also times the current touch for the build grid's drag placement and
+/// of view between 8 and 30, the fingers and the wheel toward the point under them, which stays
+/// where it is on the screen while the camera slides at its height (within its bounds); a double
+/// tap on an own unit flies it to that unit just before the take-over; when the player lets go of
+/// the zoom, height, depth and tilt slide back to the pose the scene gave it. It also times the current touch for the build grid's drag placement and
 /// gives the camera back to the finger once such a drag has ended.
 /// </summary>
 public class CameraControls : Component
@@ -153,7 +154,7 @@ public class CameraControls : Component
 
         if (touches == 2) Pinch(camera, hub);
         // The mouse wheel is the desktop's pinch: a notch is a zoom step.
-        if (Input.ScrollDelta != 0f) Zoom(camera, -Input.ScrollDelta * ZoomStep);
+        if (Input.ScrollDelta != 0f) Zoom(camera, -Input.ScrollDelta * ZoomStep, Input.MousePosition);
 
         _DeltaTimer += dt;
         if (_TouchWork && _Control) Pan(camera, hub, sandbox, touches);
@@ -201,6 +202,33 @@ public class CameraControls : Component
     {
         camera.FieldOfView = Math.Clamp(camera.FieldOfView + change, MinFieldOfView, MaxFieldOfView);
         _IsZooming = true;
+    }
+
+    /// <summary>Zooms toward a screen point: what lies under it before the zoom lies under it after.</summary>
+    private void Zoom(Camera camera, float change, Vector2 toward)
+    {
+        float before = camera.FieldOfView;
+        bool found = FieldPointUnder(camera, toward, out var point);
+        Zoom(camera, change);
+        if (!found || camera.FieldOfView == before) return;
+        var screen = World.Screen;
+        float drop = Transform.Position.Y - point.Y;
+        Transform.Position += PointerZoom.Shift(Transform.Rotation, before, camera.FieldOfView, toward, new Vector2(screen.Width, screen.Height), drop);
+    }
+
+    /// <summary>What the camera sees at a screen point: the first thing the ray meets, or else the field's level (height 0).</summary>
+    private bool FieldPointUnder(Camera camera, Vector2 screenPoint, out Vector3 point)
+    {
+        if (World.Physics.RaycastFromScreen(camera, screenPoint, out var hit, float.PositiveInfinity, camera.CullingMask))
+        {
+            point = hit.Point;
+            return true;
+        }
+        var ray = camera.ScreenPointToRay(screenPoint);
+        point = default;
+        if (ray.Direction.Y > -1e-4f) return false;
+        point = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+        return true;
     }
 
     private void FlyToTarget(Camera camera, float dt)
@@ -259,8 +287,8 @@ public class CameraControls : Component
         var second = Input.GetTouch(1);
         float previous = Vector2.Distance(first.Position - first.DeltaPosition, second.Position - second.DeltaPosition);
         float current = Vector2.Distance(first.Position, second.Position);
-        // Fingers moving apart narrow the view (zoom in); closing them widens it.
-        Zoom(camera, (previous - current) * PinchRate);
+        // Fingers moving apart narrow the view (zoom in) toward the point between them; closing them widens it.
+        Zoom(camera, (previous - current) * PinchRate, (first.Position + second.Position) * 0.5f);
     }
 
     private void Pan(Camera camera, GameController? hub, bool sandbox, int touches)

@@ -32,6 +32,9 @@ public class ModeManager : Component
     /// <summary>A unit made from the body stands this much below it.</summary>
     public const float BodyDrop = 3f;
 
+    /// <summary>Until the tutorial is done, a battle needs at least this many of the player's men.</summary>
+    public const int MenBeforeTutorial = 5;
+
     public Camera? _RtsCamera;
     public UiCanvas? _RtsCanvas;
     public UiCanvas? _BuildingCanvas;
@@ -102,8 +105,9 @@ public class ModeManager : Component
 
     /// <summary>
     /// Ends the build phase (or the editor) and starts the battle. During the tutorial the player
-    /// needs five men on the field first; the sandbox's automatic save is written even when the
-    /// battle does not start.
+    /// needs five men on the field first, and the build screen says so; the sandbox's automatic
+    /// save is written even when the battle does not start. The men on the grid are kept as the
+    /// level's last formation.
     /// </summary>
     public void StartBattle()
     {
@@ -113,8 +117,15 @@ public class ModeManager : Component
 
         var ally = hub.Exists() ? hub.Ally : null;
         int own = ally.Exists() ? ally._FactionSoldiers.Count : 0;
-        bool allowed = SavedValues._IsTutorialEnded != 0 || _Sandbox || own > 4;
-        if (!allowed || _GameMode is not (GameMode.Building or GameMode.Sandbox)) return;
+        bool allowed = SavedValues._IsTutorialEnded != 0 || _Sandbox || own >= MenBeforeTutorial;
+        if (_GameMode is not (GameMode.Building or GameMode.Sandbox)) return;
+        if (!allowed)
+        {
+            World.Services.Get<BuildNotice>()?.ShowTooFewMen();
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"the battle needs at least {MenBeforeTutorial} men until the tutorial is done; {own} are placed"));
+            return;
+        }
+        if (!_Sandbox) World.Services.Get<LastFormation>()?.Remember();
 
         _GameMode = GameMode.Strategy;
         BattleStartedAt = Time.TimeSinceStart;

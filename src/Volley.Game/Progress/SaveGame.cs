@@ -23,6 +23,9 @@ public static class SaveGame
     private static readonly string[] UkUnitsUnlockedKeys = Keys("UkUnitsUnlockedKey", SavedValues.UnitTypeCount);
     private static readonly string[] UsUnitLevelsKeys = Keys("UsUnitLevelsKey", SavedValues.UnitTypeCount);
     private static readonly string[] UkUnitLevelsKeys = Keys("UkUnitLevelsKey", SavedValues.UnitTypeCount);
+    // Index = the level's number; key 0 is never read or written.
+    private static readonly string[] UkLastFormationKeys = Keys("UkLastFormationKey", SavedValues.CampaignLevelCount + 1);
+    private static readonly string[] UsLastFormationKeys = Keys("UsLastFormationKey", SavedValues.CampaignLevelCount + 1);
 
     /// <summary>Past the last level of chapter 2: what winning level 54 unlocks.</summary>
     private const int HighestUnlockedLevel = 55;
@@ -76,6 +79,16 @@ public static class SaveGame
             usLevels[i] = ReadInt(pStore, UsUnitLevelsKeys[i], usLevels[i], 1, 5);
             ukLevels[i] = ReadInt(pStore, UkUnitLevelsKeys[i], ukLevels[i], 1, 5);
         }
+
+        // Whether a stored formation can still be placed is for the level to find out when it
+        // offers it: the grid, the money and the unit types may have changed since.
+        var ukFormations = SavedValues._UkLastFormations;
+        var usFormations = SavedValues._UsLastFormations;
+        for (int level = 1; level <= SavedValues.CampaignLevelCount; level++)
+        {
+            ukFormations[level] = pStore.GetString(UkLastFormationKeys[level]) ?? ukFormations[level];
+            usFormations[level] = pStore.GetString(UsLastFormationKeys[level]) ?? usFormations[level];
+        }
     }
 
     /// <summary>
@@ -124,6 +137,14 @@ public static class SaveGame
             pStore.SetInt(UkUnitLevelsKeys[i], ukLevels[i]);
         }
 
+        var ukFormations = SavedValues._UkLastFormations;
+        var usFormations = SavedValues._UsLastFormations;
+        for (int level = 1; level <= SavedValues.CampaignLevelCount; level++)
+        {
+            if (ukFormations[level] is { } uk) pStore.SetString(UkLastFormationKeys[level], uk);
+            if (usFormations[level] is { } us) pStore.SetString(UsLastFormationKeys[level], us);
+        }
+
         return pStore.Save();
     }
 
@@ -142,6 +163,18 @@ public static class SaveGame
         SavedValues._UkUnitsUnlocked = Shaped(SavedValues._UkUnitsUnlocked, SavedValuesState.DefaultUnitsUnlocked);
         SavedValues._UsUnitLevels = Shaped(SavedValues._UsUnitLevels, SavedValuesState.DefaultUnitLevels);
         SavedValues._UkUnitLevels = Shaped(SavedValues._UkUnitLevels, SavedValuesState.DefaultUnitLevels);
+        SavedValues._UkLastFormations = ShapedLevels(SavedValues._UkLastFormations);
+        SavedValues._UsLastFormations = ShapedLevels(SavedValues._UsLastFormations);
+    }
+
+    /// <summary>One entry per level number and the unused entry 0, keeping the levels there are.</summary>
+    private static string?[] ShapedLevels(string?[]? levels)
+    {
+        var shaped = new string?[SavedValues.CampaignLevelCount + 1];
+        if (levels is null) return shaped;
+        if (levels.Length == shaped.Length) return levels;
+        levels.AsSpan(0, Math.Min(levels.Length, shaped.Length)).CopyTo(shaped);
+        return shaped;
     }
 
     private static List<int> Shaped(List<int>? list, ReadOnlySpan<int> defaults)

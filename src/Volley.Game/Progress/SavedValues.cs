@@ -23,6 +23,9 @@ public static class SavedValues
     /// <summary>Unit types of each nation, private to cannon.</summary>
     public const int UnitTypeCount = 8;
 
+    /// <summary>Levels of each campaign: two chapters of 27, numbered 1 to 54 over both.</summary>
+    public const int CampaignLevelCount = 54;
+
     private static SavedValuesState State => Of(World.Current ?? throw new InvalidOperationException("the saved values belong to a world, and none runs on this thread"));
 
     /// <summary>The world's set of saved values.</summary>
@@ -303,5 +306,23 @@ public static class SavedValues
     {
         get => State.LanguageMenuFirstTimeOpened;
         set => State.LanguageMenuFirstTimeOpened = value;
+    }
+
+    /// <summary>
+    /// The British formation the player placed when he last started each level's battle, by the
+    /// level's number over both chapters (1 to 54; entry 0 is unused), as the text
+    /// <c>Build.Formation</c> writes; null for a level not yet fought.
+    /// </summary>
+    public static string?[] _UkLastFormations
+    {
+        get => State.UkLastFormations;
+        set => State.UkLastFormations = value;
+    }
+
+    /// <summary>The Continental formations, as _UkLastFormations.</summary>
+    public static string?[] _UsLastFormations
+    {
+        get => State.UsLastFormations;
+        set => State.UsLastFormations = value;
     }
 }

@@ -49,6 +49,8 @@ internal sealed class SavedValuesState
     public int ActualLevelIndex;
     public int Language;
     public int LanguageMenuFirstTimeOpened;
+    public string?[] UkLastFormations = new string?[SavedValues.CampaignLevelCount + 1];
+    public string?[] UsLastFormations = new string?[SavedValues.CampaignLevelCount + 1];
 
     /// <summary>A new player owns the first four unit types and finds them on buttons 1 to 4.</summary>
     public static ReadOnlySpan<int> DefaultEquippedSlots => [1, 2, 3, 4, 0, 0];

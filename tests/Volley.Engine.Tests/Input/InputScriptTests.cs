@@ -22,12 +22,13 @@ public class InputScriptTests
             3.10 tap-world 1 0 -2.5
             3.20 tap-object BuildSlot 4  2
             4.00 drag 10 20 300 40 0.5
+            4.50 wheel 300 200 -2
 
             """);
 
         Assert.True(script.IsValid, string.Join("\n", script.Errors));
         Assert.Equal(
-            new[] { ScriptVerb.Tap, ScriptVerb.Down, ScriptVerb.Move, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.PressUi, ScriptVerb.TapWorld, ScriptVerb.TapObject, ScriptVerb.Drag },
+            new[] { ScriptVerb.Tap, ScriptVerb.Down, ScriptVerb.Move, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.PressUi, ScriptVerb.TapWorld, ScriptVerb.TapObject, ScriptVerb.Drag, ScriptVerb.Wheel },
             script.Commands.Select(c => c.Verb));
         Assert.Equal(Key.Space, script.Commands[4].Key);
         Assert.Equal("StartBattleButton", script.Commands[5].Name);
@@ -35,6 +36,7 @@ public class InputScriptTests
         Assert.Equal("BuildSlot 4 2", script.Commands[7].Name); // a name with spaces is the rest of the line
         var drag = script.Commands[8];
         Assert.Equal((new Vector2(10, 20), new Vector2(300, 40), 0.5f), (drag.From, drag.To, drag.Seconds));
+        Assert.Equal((new Vector2(300, 200), -2f), (script.Commands[9].From, script.Commands[9].Notches));
     }
 
     [Theory]
@@ -46,6 +48,7 @@ public class InputScriptTests
     [InlineData("0.5 key 65", "line 1: wrong arguments for 'key'")]
     [InlineData("0.5 key A B", "line 1: wrong arguments for 'key'")]
     [InlineData("0.5 drag 1 2 3 4 -1", "line 1: wrong arguments for 'drag'")]
+    [InlineData("0.5 wheel 1 2", "line 1: wrong arguments for 'wheel'")]
     [InlineData("\n\n1.0 up now", "line 3: wrong arguments for 'up'")]
     [InlineData("-1 up", "line 1: '-1' is not a time")]
     [InlineData("2.0", "line 1: a command is missing")]
@@ -74,9 +77,11 @@ public class InputScriptTests
     private sealed class TapCounter : Component
     {
         public List<Vector2> Taps = new();
+        public List<(Vector2 At, float Notches)> Turns = new();
         protected internal override void Update()
         {
             if (Input.GetMouseButtonUp(0)) Taps.Add(Input.MousePosition);
+            if (Input.ScrollDelta != 0f) Turns.Add((Input.MousePosition, Input.ScrollDelta));
         }
     }
 
@@ -90,7 +95,7 @@ public class InputScriptTests
         camera.Transform.Position = new Vector3(0, 0, -10);
         host.World.CreateObject("target").Transform.Position = new Vector3(0, 0, 5);
         var counter = host.World.CreateObject("counter").AddComponent<TapCounter>();
-        var player = new ScriptPlayer(InputScript.Parse("0.1 tap-object target\n0.2 tap-world 0 0 -20\n0.3 press-ui target\n0.4 drag 0 0 100 0 0.2"));
+        var player = new ScriptPlayer(InputScript.Parse("0.1 tap-object target\n0.2 tap-world 0 0 -20\n0.3 press-ui target\n0.4 drag 0 0 100 0 0.2\n0.7 wheel 20 30 1.5"));
 
         for (int frame = 0; frame < 60; frame++)
         {
@@ -101,6 +106,7 @@ public class InputScriptTests
         Assert.Equal(new Vector2(640, 360), counter.Taps[0]);
         Assert.Equal(new Vector2(100, 0), counter.Taps[1]);
         Assert.Equal(2, counter.Taps.Count);
+        Assert.Equal([(new Vector2(20, 30), 1.5f)], counter.Turns);
         Assert.True(player.IsFinished);
         Assert.Collection(player.Failures,
             f => Assert.StartsWith("script line 2:", f),

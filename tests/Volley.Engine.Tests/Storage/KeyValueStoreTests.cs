@@ -37,6 +37,25 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Texts_read_back_after_a_restart_and_a_store_without_texts_writes_no_group_for_them()
+    {
+        const string text = "4,1,0;\"quoted\" é 戦列\n";
+        var store = Restart();
+        store.SetInt("GoldKey", 5);
+        Assert.True(store.Save());
+        Assert.DoesNotContain("texts", File.ReadAllText(StorePath));
+
+        store.SetString("Formation", text);
+        Assert.True(store.Save());
+
+        var reopened = Restart();
+        Assert.Equal(text, reopened.GetString("Formation"));
+        Assert.Null(reopened.GetString("GoldKey"));
+        Assert.Equal(-1, reopened.GetInt("Formation", -1));
+        Assert.Equal(2, reopened.Count);
+    }
+
+    [Fact]
     public void Missing_keys_and_keys_of_the_other_type_give_the_default()
     {
         var store = Restart();
@@ -202,6 +221,7 @@ public sealed class KeyValueStoreTests : IDisposable
         { "{\"ints\":{\"GoldKey\":{\"a\":[1,2]},\"LevelUnlockedUkKey\":12}}", "GoldKey" },
         { "{\"ints\":{\"LevelUnlockedUkKey\":12},\"floats\":{\"LookSensitivityKey\":1e39}}", "LookSensitivityKey" },
         { "{\"ints\":{\"LevelUnlockedUkKey\":12},\"floats\":{\"LookSensitivityKey\":true}}", "LookSensitivityKey" },
+        { "{\"ints\":{\"LevelUnlockedUkKey\":12},\"texts\":{\"UkLastFormationKey1\":5}}", "UkLastFormationKey1" },
     };
 
     [Theory]

@@ -26,7 +26,7 @@ internal sealed class BuildPhaseScene : IDisposable
     public readonly BuildArray Grid;
     public readonly BuildingController Builder;
     public readonly MoneyManager Money;
-    public readonly TutorialController Tutorial;
+    public readonly RecordingTutorial Tutorial;
 
     public BuildPhaseScene(int money = 250, int[]? equipped = null, int faction = 0, GameMode mode = GameMode.Building)
     {
@@ -42,7 +42,7 @@ internal sealed class BuildPhaseScene : IDisposable
         cannon._SoldierTemplate = CountingCannon.Template(() => cannon);
 
         MoneyManager moneyManager = null!;
-        TutorialController tutorial = null!;
+        RecordingTutorial tutorial = null!;
         Battle.Host.Build(world =>
         {
             var camera = world.CreateObject("Main Camera");
@@ -55,7 +55,7 @@ internal sealed class BuildPhaseScene : IDisposable
 
             var hub = Battle.Hub;
             moneyManager = hub.GameObject.AddComponent<MoneyManager>();
-            tutorial = hub.GameObject.AddComponent<TutorialController>();
+            tutorial = hub.GameObject.AddComponent<RecordingTutorial>();
             Volley.Content.Interface.InfoScreens.Build(world, hub.GameObject);
         });
         Grid = BuildGrid.Build(Battle.World, Battle.Modes, Origin, spacing: Spacing);
@@ -121,6 +121,18 @@ internal sealed class BuildPhaseScene : IDisposable
                 hub._BuildPressTimer = 0f;
             }
         }
+    }
+}
+
+/// <summary>The tutorial's steps as the build phase reports them, every one kept in order.</summary>
+internal sealed class RecordingTutorial : TutorialController
+{
+    public readonly List<TutorialStep> Reported = new();
+
+    public override void CheckTutorialIndex(TutorialStep step)
+    {
+        base.CheckTutorialIndex(step);
+        Reported.Add(step);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Engine.Core;
+using Volley.Engine.Rendering;
 using Volley.Game.Battle;
 using Volley.Game.Build;
 using Xunit;
@@ -28,10 +29,10 @@ public class PlacementTouchTests
     }
 
     [Theory]
-    // hold before sliding, units placed (on columns 0 to 3: every slot the finger left)
+    // hold before sliding, units placed (on columns 0 to 4: every slot the finger left, and the one it lifted over)
     [InlineData(0.3f, 0)]
-    [InlineData(0.7f, 4)]
-    public void A_held_finger_places_a_unit_on_every_slot_it_leaves(float hold, int placed)
+    [InlineData(0.7f, 5)]
+    public void A_held_finger_places_a_unit_on_every_slot_it_leaves_and_where_it_lifts(float hold, int placed)
     {
         using var scene = new BuildPhaseScene(money: 1000);
         var panning = new List<bool>();
@@ -43,7 +44,54 @@ public class PlacementTouchTests
         // From the first unit dropped the drag no longer pans the camera, until the finger lifts.
         Assert.Equal(Enumerable.Repeat(placed == 0, 4), panning);
         Assert.True(scene.Hub._CameraControll);
-        if (placed > 0) Assert.Equal(TutorialStep.SlotDragged, scene.Tutorial.LastReported);
+        Assert.Equal(placed, scene.Tutorial.Reported.Count(step => step == TutorialStep.SlotDragged));
+    }
+
+    [Fact]
+    public void A_tap_on_a_tile_a_man_in_front_partly_hides_places_on_that_tile()
+    {
+        using var scene = new BuildPhaseScene(money: 1000);
+        scene.TapSlot(1, 3);
+        var man = scene.Battle.Ally._FactionSoldiers.Single();
+        // Near the front edge of the tile behind him (row 2), where his body stands in the way of the ray.
+        var point = BuildPhaseScene.Origin + new Vector3(2f * BuildPhaseScene.Spacing - 0.75f, 0f, 3f * BuildPhaseScene.Spacing);
+        var screen = scene.Host.WorldToScreen(point);
+        var camera = Camera.FindMain(scene.Battle.World)!;
+        Assert.True(scene.Battle.World.Physics.RaycastFromScreen(camera, screen, out var hit) && hit.Collider.GameObject == man.GameObject,
+            "the man does not stand between the camera and the point tapped");
+
+        scene.Host.Tap(screen);
+        scene.Host.Step(4);
+
+        Assert.Equal(2, scene.Placed);
+        Assert.Null(scene.Slot(2, 3));
+        Assert.True(man.GameObject.Exists());
+        Assert.Equal(800, scene.Money._Money);
+    }
+
+    [Fact]
+    public void In_a_level_a_held_drag_places_from_its_first_move_without_panning_the_camera()
+    {
+        using var host = new Volley.Engine.Hosting.HeadlessHost();
+        host.Install(new Volley.Content.GameContent());
+        host.LoadScene("Scene_Level1");
+        host.StepSeconds(1.2f);
+        var camera = host.Find("RTS Camera")!.Transform;
+        var start = camera.Position;
+        Vector2 Cell(int column) => host.WorldToScreen(Volley.Content.Levels.LevelScene.GridOrigin + new Vector3(6f, 0f, 1.5f * column));
+
+        host.Down(Cell(1));
+        host.StepSeconds(0.7f);
+        for (int c = 2; c <= 4; c++)
+        {
+            host.Move(Cell(c));
+            host.Step(3);
+        }
+        host.Up();
+        host.Step(6);
+
+        Assert.Equal(4, GameController._I!.Ally!._FactionSoldiers.Count);
+        Assert.Equal(start, camera.Position);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Volley.Game.Tests.Levels;
 public class LevelScreensTests
 {
     private static readonly string[] Controls =
-        ["UnitButton0", "UnitButton1", "UnitButton2", "UnitButton3", "DeleteButton", "StartBattleButton", "Money Panel", "Build Help Button"];
+        ["UnitButton0", "UnitButton1", "UnitButton2", "UnitButton3", "DeleteButton", "StartBattleButton", "LastFormationButton", "Money Panel", "Build Help Button"];
 
     [Theory]
     [InlineData(1280, 720)]
@@ -22,6 +22,8 @@ public class LevelScreensTests
         using var host = new HeadlessHost();
         host.Install(new GameContent());
         host.World.Screen.Resize(width, height);
+        // A level fought before offers its last formation.
+        Volley.Game.Progress.SavedValues._UkLastFormations[1] = "4,1,0";
         host.LoadScene("Scene_Level1");
         host.StepSeconds(0.3f);
 

@@ -88,13 +88,23 @@ public sealed class SaveGameTests : IDisposable
             SavedValues._UsUnitLevels = [5, 4, 3, 2, 1, 1, 2, 5];
             SavedValues._UkUnitLevels[7] = 3;
         }, Units),
+        ["last formations"] = (() =>
+        {
+            SavedValues._UkLastFormations[1] = "4,1,0;4,2,0;3,5,7";
+            SavedValues._UkLastFormations[54] = "0,0,3";
+            SavedValues._UsLastFormations[28] = "2,9,1";
+        }, Formations),
     };
+
+    private static string Formations() =>
+        string.Join("|", SavedValues._UkLastFormations.Select(f => f ?? "-")) + " " + string.Join("|", SavedValues._UsLastFormations.Select(f => f ?? "-"));
 
     [Theory]
     [InlineData("ints")]
     [InlineData("floats")]
     [InlineData("slot lists")]
     [InlineData("unit arrays")]
+    [InlineData("last formations")]
     public void A_save_then_a_load_in_a_fresh_process_restores_the_group(string group)
     {
         var (change, read) = Groups[group];
