@@ -50,6 +50,9 @@ internal sealed class SavedValuesState
     public int Language;
     public int LanguageMenuFirstTimeOpened;
 
+    /// <summary>The stored fields as the disk holds them, as far as this game knows (loaded or last saved); null when unknown.</summary>
+    public Dictionary<string, double>? Written;
+
     /// <summary>A new player owns the first four unit types and finds them on buttons 1 to 4.</summary>
     public static ReadOnlySpan<int> DefaultEquippedSlots => [1, 2, 3, 4, 0, 0];
 

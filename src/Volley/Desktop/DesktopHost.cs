@@ -52,7 +52,7 @@ public static class DesktopHost
         scale = MeasureWindow();
         world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(world.Log);
         var renderer = new SceneRenderer();
         var text = TextService.ForWindow();
         world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
@@ -61,15 +61,27 @@ public static class DesktopHost
         bool screenshotTaken = options.ScreenshotFile is null;
         try
         {
-            while (!Raylib.WindowShouldClose() && !session.IsOver)
+            while (!session.IsOver)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (Raylib.WindowShouldClose())
+                {
+                    world.Log.Info("the window was closed");
+                    break;
+                }
+                input.ReadKeys();
+                if (input.WasPressed(KeyboardKey.F4) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                {
+                    // Where no window manager takes Alt+F4 for itself (a bare X server), the game does.
+                    world.Log.Info("Alt+F4: the window closes");
+                    break;
+                }
+                if (input.WasPressed(KeyboardKey.F11))
                 {
                     // The window's own size and place, to go back to next time if the run ends in full screen.
                     if (!IsFullscreen()) windowed = ReadWindowed();
                     Raylib.ToggleBorderlessWindowed();
                 }
-                ChangeInterfaceScale(world);
+                ChangeInterfaceScale(world, input);
                 scale = MeasureWindow();
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.Poll(world.Input, scale);
@@ -89,6 +101,7 @@ public static class DesktopHost
                 }
                 Raylib.EndDrawing();
             }
+            session.Finish();
             if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
             RememberWindow(session, settings, windowed, options.WindowSize is null);
         }
@@ -169,13 +182,13 @@ public static class DesktopHost
     }
 
     /// <summary>Ctrl + = (or +) a step larger, Ctrl + - a step smaller, Ctrl + 0 back to 100 %.</summary>
-    private static void ChangeInterfaceScale(World world)
+    private static void ChangeInterfaceScale(World world, DesktopInput input)
     {
         if (!Raylib.IsKeyDown(KeyboardKey.LeftControl) && !Raylib.IsKeyDown(KeyboardKey.RightControl)) return;
         float scale = world.Ui.InterfaceScale;
-        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
+        if (input.WasPressed(KeyboardKey.Equal) || input.WasPressed(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
+        else if (input.WasPressed(KeyboardKey.Minus) || input.WasPressed(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
+        else if (input.WasPressed(KeyboardKey.Zero) || input.WasPressed(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
         if (scale == world.Ui.InterfaceScale) return;
         world.Ui.InterfaceScale = scale;
         world.Log.Info($"interface scale {UiScaleSteps.Percent(scale)}");
