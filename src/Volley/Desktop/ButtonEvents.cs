@@ -109,6 +109,18 @@ internal sealed unsafe partial class ButtonEvents
     /// <summary>The values (offsets from the library's base) of the named functions in a 64-bit little-endian ELF file's symbol table; 0 for those not found.</summary>
     internal static ulong[] ElfSymbols(ReadOnlySpan<byte> file, params string[] names)
     {
+        try
+        {
+            return ReadElfSymbols(file, names);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or OverflowException)
+        {
+            return new ulong[names.Length]; // a file cut short or not laid out as it says
+        }
+    }
+
+    private static ulong[] ReadElfSymbols(ReadOnlySpan<byte> file, string[] names)
+    {
         var found = new ulong[names.Length];
         if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F' || file[4] != 2 || file[5] != 1) return found;
         ulong sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(file[0x28..]);
@@ -120,7 +132,7 @@ internal sealed unsafe partial class ButtonEvents
         for (int i = 0; i < names.Length; i++) wanted[i] = Encoding.ASCII.GetBytes(names[i]);
         for (int s = 0; s < sectionCount; s++)
         {
-            var section = file.Slice((int)sectionsAt + s * sectionSize, 64);
+            var section = file.Slice(checked((int)sectionsAt + s * sectionSize), 64);
             const uint SymbolTable = 2;
             if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SymbolTable) continue;
             ulong at = BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]);
@@ -128,14 +140,14 @@ internal sealed unsafe partial class ButtonEvents
             int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
             ulong entrySize = BinaryPrimitives.ReadUInt64LittleEndian(section[0x38..]);
             if (link >= sectionCount || entrySize < 24 || at + size > (ulong)file.Length) continue;
-            var strings = file.Slice((int)sectionsAt + link * sectionSize, 64);
+            var strings = file.Slice(checked((int)sectionsAt + link * sectionSize), 64);
             ulong stringsAt = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]);
             ulong stringsSize = BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]);
             if (stringsAt + stringsSize > (ulong)file.Length) continue;
-            var names8 = file.Slice((int)stringsAt, (int)stringsSize);
+            var names8 = file.Slice(checked((int)stringsAt), checked((int)stringsSize));
             for (ulong e = 0; e + entrySize <= size; e += entrySize)
             {
-                var symbol = file.Slice((int)(at + e), 24);
+                var symbol = file.Slice(checked((int)(at + e)), 24);
                 const int Function = 2;
                 if ((symbol[4] & 0xF) != Function) continue;
                 uint nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);

@@ -69,7 +69,7 @@ public static class DesktopHost
                     break;
                 }
                 input.ReadKeys();
-                if (input.WasPressed(KeyboardKey.F4) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+                if (input.AltF4)
                 {
                     // Where no window manager takes Alt+F4 for itself (a bare X server), the game does.
                     world.Log.Info("Alt+F4: the window closes");

@@ -34,13 +34,21 @@ internal sealed class DesktopInput : IHeldInput
     public void ReadKeys()
     {
         Array.Clear(_pressed);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        AltF4 = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if ((uint)code >= RaylibKeyLimit) continue;
             _pressed[code] = true;
+            // Alt held now, or pressed before F4 since the last frame (both let go again by now)
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
+            else if (code == (int)KeyboardKey.F4 && alt) AltF4 = true;
             if (EngineKeys[code] != Key.None) _devices.KeyPressed(EngineKeys[code]);
         }
     }
+
+    /// <summary>F4 went down with Alt held since the last frame.</summary>
+    public bool AltF4 { get; private set; }
 
     /// <summary>Whether the key went down since the last frame, even if it is up again.</summary>
     public bool WasPressed(KeyboardKey key) => (uint)key < RaylibKeyLimit && _pressed[(int)key];
