@@ -32,6 +32,8 @@ public static class DesktopHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
             // --window is a one-off: it wins over the remembered size and opens a window, not the full screen.
             var (width, height) = options.WindowSize ?? (settings.Width, settings.Height);
+            if (!display.CheckAnother(out reason)) return Refuse(world.Log, reason);
+            if (display.Refusals > 0) world.Log.Warning($"the display refused {display.Refusals} connection(s) before accepting one");
             Raylib.InitWindow(width, height, "Volley");
             if (!Raylib.IsWindowReady()) return Refuse(world.Log, "the window could not be opened (is there a display? try --headless)");
         }

@@ -25,7 +25,7 @@ internal static class NoticeWindow
         if (display is null) return;
         try
         {
-            if (!GlProbe.CanDraw(display.Display, out _, out _)) return;
+            if (!GlProbe.CanDraw(display.Display, out _, out _) || !display.CheckAnother(out _)) return;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
             Raylib.InitWindow(Width, Height, "Volley");
