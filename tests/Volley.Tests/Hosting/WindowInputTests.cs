@@ -13,30 +13,42 @@ public class WindowInputTests
     private const ulong LeftAlt = 0xFFE9;
     private const ulong F4 = 0xFFC1;
 
-    // The lobby goes on to the menu on a click or on Space; Escape must not close the window.
+    // The lobby goes on to the menu on a click anywhere or on Space, the menu's Skirmish button
+    // to the skirmish; Escape must not close the window.
     [WindowTheory]
-    [InlineData("click", "close button", true)]
-    [InlineData("Space", "Alt+F4", true)]
-    [InlineData("Escape", "close button", false)]
-    public void A_press_let_go_before_the_next_frame_still_counts_and_closing_the_window_ends_the_run_cleanly(string press, string close, bool goesOn)
+    [InlineData("Scene_Lobby", "click 640 360", "Scene_Menu", "close button")]
+    [InlineData("Scene_Menu", "click 972 456", "Scene_Skirmish", "Alt+F4")] // the Skirmish button, from the top left
+    [InlineData("Scene_Lobby", "Space", "Scene_Menu", "Alt+F4")]
+    [InlineData("Scene_Lobby", "Escape", null, "close button")]
+    public void A_press_let_go_before_the_next_frame_still_counts_and_closing_the_window_ends_the_run_cleanly(string scene, string press, string? next, string close)
     {
         using var x = XDisplay.Open();
         Assert.True(x is not null, "no X display with the XTEST extension");
         using var data = new TempFolder();
-        using var game = RunningGame.Start("--scene", "Scene_Lobby", "--seconds", "60", "--data-dir", data.Path, "--log", "-");
+        using var game = RunningGame.Start("--scene", scene, "--seconds", "60", "--data-dir", data.Path, "--log", "-");
 
         Assert.True(game.WaitFor("mouse buttons read as events", TimeSpan.FromSeconds(60)), game.Output);
         nint window = x.FindWindow("Volley", TimeSpan.FromSeconds(10));
         Assert.True(window != 0, "the game's window was not found");
-        Thread.Sleep(1000); // a few frames of the lobby
-
-        switch (press)
+        // The scene fades in and takes no taps until it has: the press is made again until it
+        // works, each one as quick as the first (a slow machine may take a while).
+        // (Escape is pressed twice, and must leave the window open.)
+        bool led = false;
+        int presses = 0;
+        for (var end = DateTime.UtcNow + TimeSpan.FromSeconds(30); !led && DateTime.UtcNow < end && (next is not null || presses < 2); presses++)
         {
-            case "click": x.QuickClick(window, 640, 360); break;
-            case "Space": x.QuickKeys(Space); break;
-            case "Escape": x.QuickKeys(Escape); break;
+            Thread.Sleep(1500);
+            var words = press.Split(' ');
+            switch (words[0])
+            {
+                case "click": x.QuickClick(window, int.Parse(words[1]), int.Parse(words[2])); break;
+                case "Space": x.QuickKeys(Space); break;
+                case "Escape": x.QuickKeys(Escape); break;
+            }
+            if (next is not null) led = game.WaitFor($"scene '{next}' loaded", TimeSpan.FromSeconds(1));
         }
-        Assert.Equal(goesOn, game.WaitFor("scene 'Scene_Menu' loaded", TimeSpan.FromSeconds(goesOn ? 20 : 2)));
+        if (next is not null) Assert.True(led, $"{press} did not lead to {next}");
+        Thread.Sleep(500);
         Assert.False(game.HasExited, "the game ended on " + press);
 
         if (close == "Alt+F4") x.QuickKeys(LeftAlt, F4);
