@@ -13,6 +13,8 @@ namespace Volley.Desktop;
 /// engine's input, the scene drawn after each frame; F11 for full screen, Ctrl + = / Ctrl + - /
 /// Ctrl + 0 for the interface scale; the window's size, position, full screen and interface scale
 /// kept in window.json for the next run; and the screenshot that --screenshot asks for.
+/// Closing the window (its close button, Alt+F4) ends the run as meant, from any scene: the game
+/// saves what it still holds, and the run exits with 0. Escape is the game's, never the window's.
 /// </summary>
 public static class DesktopHost
 {
