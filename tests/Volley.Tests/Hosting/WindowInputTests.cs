@@ -15,7 +15,7 @@ public class WindowInputTests
 
     // The lobby goes on to the menu on a click anywhere or on Space, the menu's Skirmish button
     // to the skirmish; Escape must not close the window.
-    [WindowTheory]
+    [WindowTheory(NeedsXTest = true)]
     [InlineData("Scene_Lobby", "click 640 360", "Scene_Menu", "close button")]
     [InlineData("Scene_Menu", "click 972 456", "Scene_Skirmish", "Alt+F4")] // the Skirmish button, from the top left
     [InlineData("Scene_Lobby", "Space", "Scene_Menu", "Alt+F4")]

@@ -102,7 +102,7 @@ public sealed partial class XDisplay : IDisposable
     public void Dispose() => _ = XCloseDisplay(_display);
 
     private const string X11 = "libX11.so.6";
-    private const string XTest = "libXtst.so.6";
+    public const string XTestLibrary = "libXtst.so.6";
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);
@@ -137,12 +137,12 @@ public sealed partial class XDisplay : IDisposable
     [LibraryImport(X11)]
     private static partial int XFlush(nint display);
 
-    [LibraryImport(XTest)]
+    [LibraryImport(XTestLibrary)]
     private static partial int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
 
-    [LibraryImport(XTest)]
+    [LibraryImport(XTestLibrary)]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 
-    [LibraryImport(XTest)]
+    [LibraryImport(XTestLibrary)]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 }
