@@ -188,11 +188,10 @@ public static class DesktopHost
     /// <summary>Ctrl + = (or +) a step larger, Ctrl + - a step smaller, Ctrl + 0 back to 100 %.</summary>
     private static void ChangeInterfaceScale(World world, DesktopInput input)
     {
-        if (!Raylib.IsKeyDown(KeyboardKey.LeftControl) && !Raylib.IsKeyDown(KeyboardKey.RightControl)) return;
         float scale = world.Ui.InterfaceScale;
-        if (input.WasPressed(KeyboardKey.Equal) || input.WasPressed(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
-        else if (input.WasPressed(KeyboardKey.Minus) || input.WasPressed(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
-        else if (input.WasPressed(KeyboardKey.Zero) || input.WasPressed(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
+        if (input.WasPressedWithControl(KeyboardKey.Equal) || input.WasPressedWithControl(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
+        else if (input.WasPressedWithControl(KeyboardKey.Minus) || input.WasPressedWithControl(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
+        else if (input.WasPressedWithControl(KeyboardKey.Zero) || input.WasPressedWithControl(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
         if (scale == world.Ui.InterfaceScale) return;
         world.Ui.InterfaceScale = scale;
         world.Log.Info($"interface scale {UiScaleSteps.Percent(scale)}");

@@ -21,6 +21,7 @@ internal sealed class DesktopInput : IHeldInput
 
     private readonly MouseAndKeyboard _devices = new();
     private readonly bool[] _pressed = new bool[RaylibKeyLimit];
+    private readonly bool[] _withControl = new bool[RaylibKeyLimit];
 
     public DesktopInput(Volley.Engine.Logging.Log log)
     {
@@ -34,24 +35,34 @@ internal sealed class DesktopInput : IHeldInput
     public void ReadKeys()
     {
         Array.Clear(_pressed);
+        // A modifier counts for a key when it is held now, or went down before that key since the
+        // last frame (a chord as quick as that is let go again by now).
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         AltF4 = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if ((uint)code >= RaylibKeyLimit) continue;
             _pressed[code] = true;
-            // Alt held now, or pressed before F4 since the last frame (both let go again by now)
-            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
-            else if (code == (int)KeyboardKey.F4 && alt) AltF4 = true;
+            switch ((KeyboardKey)code)
+            {
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
+                case KeyboardKey.LeftControl or KeyboardKey.RightControl: control = true; break;
+                case KeyboardKey.F4 when alt: AltF4 = true; break;
+            }
+            _withControl[code] = control;
             if (EngineKeys[code] != Key.None) _devices.KeyPressed(EngineKeys[code]);
         }
     }
 
-    /// <summary>F4 went down with Alt held since the last frame.</summary>
+    /// <summary>F4 went down with Alt since the last frame.</summary>
     public bool AltF4 { get; private set; }
 
     /// <summary>Whether the key went down since the last frame, even if it is up again.</summary>
     public bool WasPressed(KeyboardKey key) => (uint)key < RaylibKeyLimit && _pressed[(int)key];
+
+    /// <summary>Whether the key went down with Control since the last frame.</summary>
+    public bool WasPressedWithControl(KeyboardKey key) => WasPressed(key) && _withControl[(int)key];
 
     public void Poll(InputService input, DisplayScale display) =>
         _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this);

@@ -12,6 +12,9 @@ public class WindowInputTests
     private const ulong Space = 0x20;
     private const ulong LeftAlt = 0xFFE9;
     private const ulong F4 = 0xFFC1;
+    private const ulong LeftControl = 0xFFE3;
+    private const ulong Equal = 0x3D;
+    private const ulong Minus = 0x2D;
 
     // The lobby goes on to the menu on a click anywhere or on Space, the menu's Skirmish button
     // to the skirmish; Escape must not close the window.
@@ -56,6 +59,27 @@ public class WindowInputTests
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end when its window was closed");
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {game.Error}");
         Assert.Contains(close == "Alt+F4" ? "Alt+F4: the window closes" : "the window was closed", game.Output);
+    }
+
+    [WindowFact]
+    public void A_quick_control_chord_changes_the_interface_scale()
+    {
+        using var x = XDisplay.Open();
+        if (x is null) return; // no XTEST here: the theory above says so
+        using var data = new TempFolder();
+        using var game = RunningGame.Start("--scene", "Scene_Menu", "--seconds", "60", "--data-dir", data.Path, "--log", "-");
+        Assert.True(game.WaitFor("mouse buttons read as events", TimeSpan.FromSeconds(60)), game.Output);
+        nint window = x.FindWindow("Volley", TimeSpan.FromSeconds(10));
+        Assert.True(window != 0, "the game's window was not found");
+        x.QuickClick(window, 20, 20); // the pointer over the window, so that the keys go to it
+
+        x.QuickKeys(LeftControl, Equal);
+        Assert.True(game.WaitFor("interface scale 125 %", TimeSpan.FromSeconds(20)), game.Output);
+        x.QuickKeys(LeftControl, Minus);
+        Assert.True(game.WaitFor("interface scale 100 %", TimeSpan.FromSeconds(20)), game.Output);
+        x.AskToClose(window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {game.Error}");
     }
 
     /// <summary>The game as a process of its own, its log (on standard output) read as it comes.</summary>
