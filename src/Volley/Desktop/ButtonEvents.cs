@@ -12,7 +12,8 @@ namespace Volley.Desktop;
 /// button is down, so a press and a release that arrive between two frames (a quick click, a
 /// touchpad's tap, a click sent by a tool) leave no trace in it. Its window library (GLFW, built
 /// into the raylib library) calls a callback for each change: this puts a callback of ours in
-/// front of raylib's, passes each change to <see cref="MouseAndKeyboard"/> and then on to raylib.
+/// front of raylib's, passes each change on (to <see cref="MouseAndKeyboard"/>, in the game) and
+/// then to raylib.
 ///
 /// The window library's functions are inside raylib's library without being exported; on Linux
 /// the library keeps its symbol table, so the setter is found there, and its place is trusted
@@ -23,7 +24,7 @@ namespace Volley.Desktop;
 internal sealed unsafe partial class ButtonEvents
 {
     /// <summary>The one window's receiver: the window library's callback is a plain function, so it finds its receiver here.</summary>
-    private static MouseAndKeyboard? s_receiver;
+    private static Action<int, bool>? s_receiver;
 
     private static delegate* unmanaged<nint, int, int, int, void> s_next;
 
@@ -32,7 +33,8 @@ internal sealed unsafe partial class ButtonEvents
     }
 
     /// <summary>Puts the callback in front of the window's (call once the window is open); null, with a log line, where it cannot be done.</summary>
-    public static ButtonEvents? Attach(MouseAndKeyboard receiver, Log log)
+    /// <remarks>The receiver hears of each change as (button: 0 left, 1 right, 2 middle; down), while the window library polls.</remarks>
+    public static ButtonEvents? Attach(Action<int, bool> receiver, Log log)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -72,7 +74,7 @@ internal sealed unsafe partial class ButtonEvents
         // 1 is a press, 0 a release (a repeat would be 2: none for buttons)
         if (action is 0 or 1)
         {
-            s_receiver?.Button(button, action == 1);
+            s_receiver?.Invoke(button, action == 1);
         }
         if (s_next != null) s_next(window, button, action, mods);
     }

@@ -25,7 +25,7 @@ internal sealed class DesktopInput : IHeldInput
 
     public DesktopInput(Volley.Engine.Logging.Log log)
     {
-        ButtonEvents = ButtonEvents.Attach(_devices, log);
+        ButtonEvents = ButtonEvents.Attach(_devices.Button, log);
     }
 
     /// <summary>The button callback, or null where button changes are read once a frame.</summary>

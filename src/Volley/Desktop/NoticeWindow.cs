@@ -42,10 +42,13 @@ internal static class NoticeWindow
         {
             double opened = Raylib.GetTime();
             bool shot = screenshotFile is null;
+            bool clicked = false; // a click quicker than a frame leaves no trace in IsMouseButtonPressed
+            ButtonEvents.Attach((_, down) => clicked |= down, log);
             while (!Raylib.WindowShouldClose())
             {
                 double open = Raylib.GetTime() - opened;
-                if (open > 0.3 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
+                if (open > 0.3 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || clicked)) break;
+                clicked = false;
                 if (seconds is { } limit && open >= limit) break;
 
                 Raylib.BeginDrawing();
