@@ -40,7 +40,8 @@ public sealed class GameContent : IGameContent
     /// <summary>
     /// The player's progress (gold, levels, upgrades, settings) is read once, whichever scene the
     /// game starts in, so that nothing saved later can write defaults over it. Then the run's
-    /// language (the stored one, or the one given on the command line) and its fonts setup.
+    /// language (the stored one, or the one given on the command line) and its fonts setup; and
+    /// whatever is left unsaved when the run ends is saved then.
     /// </summary>
     public void Begin(World world)
     {
@@ -49,6 +50,8 @@ public sealed class GameContent : IGameContent
         // A sound switched off in the options stays off from the first frame of the next run.
         OptionsMenu.ApplyVolume(world);
         TakeLanguageFromLaunch(world);
+        SaveGame.MarkWritten(); // a language given for this run alone is not saved on the way out
+        SaveOnQuit.Attach(world);
         FontChoices.CreateSetup(world);
     }
 

@@ -134,6 +134,35 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Told once when the run ends as the player or the game meant it (the window closed, the game
+    /// quit, the time given ran out), and not when it crashes: where the game writes down what it
+    /// still holds. The host raises it through <see cref="EndRun"/> once its loop is over.
+    /// </summary>
+    public event Action<World>? RunEnding;
+
+    public bool RunEnded { get; private set; }
+
+    /// <summary>Tells <see cref="RunEnding"/>'s listeners, once; a listener that throws is logged and the others still hear of it.</summary>
+    public void EndRun()
+    {
+        if (RunEnded) return;
+        RunEnded = true;
+        t_current = this;
+        if (RunEnding is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<World>)listener)(this);
+            }
+            catch (Exception e) when (!RethrowComponentExceptions)
+            {
+                Log.Error($"at the end of the run: {e}");
+            }
+        }
+    }
+
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 

@@ -8,7 +8,8 @@ namespace Volley.Engine.Hosting;
 /// <summary>
 /// One run of the game as the command line describes it, shared by both hosts: the world with
 /// its content installed, the data folder and log, the start scene, the input script and the
-/// end of the run. A host calls <see cref="Tick"/> once per frame until <see cref="IsOver"/>.
+/// end of the run. A host calls <see cref="Tick"/> once per frame until <see cref="IsOver"/> (or
+/// its window closes), then <see cref="Finish"/>.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -154,6 +155,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The game asked to quit, or the time given by --seconds has passed.</summary>
     public bool IsOver =>
         World.QuitRequested || Options.Seconds is { } seconds && World.Time.UnscaledTimeSinceStart >= seconds - 1e-4f;
+
+    /// <summary>Ends the run as meant (not a crash): the game hears of it (<see cref="World.RunEnding"/>) and writes what it holds. Hosts call it once their loop is over.</summary>
+    public void Finish() => World.EndRun();
 
     /// <summary>0 for a clean run; 1 when lines of the script could not be carried out.</summary>
     public int ExitCode => Script is { Failures.Count: > 0 } ? 1 : 0;

@@ -174,6 +174,7 @@ public sealed class HeadlessHost : IDisposable
     {
         float frameTime = 1f / session.Options.Fps;
         while (!session.IsOver) session.Tick(frameTime);
+        session.Finish();
         return session.ExitCode;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Volley.Engine.Storage;
 
 namespace Volley.Game.Progress;
@@ -99,30 +100,62 @@ public static class SaveGame
     public static bool Save(KeyValueStore pStore)
     {
         ArgumentNullException.ThrowIfNull(pStore);
+        Put(pStore.SetInt, pStore.SetFloat, pStore.SetString);
+        if (!pStore.Save()) return false;
+        SavedValues.Written = Snapshot();
+        return true;
+    }
+
+    /// <summary>
+    /// Remembers the stored fields as they are now as what the disk holds: the game calls it once
+    /// the save is loaded and the run's own settings taken (a language given for this run only is
+    /// not a change to be saved).
+    /// </summary>
+    public static void MarkWritten() => SavedValues.Written = Snapshot();
+
+    /// <summary>
+    /// Whether a stored field changed since the save was loaded or last written (or the values
+    /// were reset since), so that a save now would write something new.
+    /// </summary>
+    public static bool HasUnsavedChanges()
+    {
+        if (SavedValues.Written is not { } written) return true;
+        var now = Snapshot();
+        if (now.Count != written.Count) return true;
+        foreach (var (key, value) in now)
+        {
+            if (!written.TryGetValue(key, out var before) || before != value) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Every stored field under its key, handed to the three writers (integers, floats, texts).</summary>
+    private static void Put(Action<string, int> pSetInt, Action<string, float> pSetFloat, Action<string, string> pSetString)
+    {
         KeepShapes();
 
-        pStore.SetInt("RunnedOnceKey", SavedValues._RunnedOnce);
-        pStore.SetInt("GamesWonKey", SavedValues._GamesWon);
-        pStore.SetInt("LevelUnlockedUsKey", SavedValues._LevelUnlockedUs);
-        pStore.SetInt("LevelUnlockedUkKey", SavedValues._LevelUnlockedUk);
-        pStore.SetInt("IsTutorialEndedKey", SavedValues._IsTutorialEnded);
-        pStore.SetInt("GameRatedKey", SavedValues._GameRated);
-        pStore.SetInt("GoldKey", SavedValues._Gold);
-        pStore.SetInt("SoundVolumeKey", SavedValues._SoundVolume);
-        pStore.SetInt("QualityLevelKey", SavedValues._QualityLevel);
-        pStore.SetInt("DifficultyKey", SavedValues._Difficulty);
-        pStore.SetFloat("LookSensitivityKey", SavedValues._LookSensitivity);
-        pStore.SetFloat("DifficultyMultiplierKey", SavedValues._DifficultyMultiplier);
-        pStore.SetInt("SandboxAdTimerKey", SavedValues._SandboxAdTimer);
-        pStore.SetInt("_Language", SavedValues._Language);
-        pStore.SetInt("_LanguageMenuFirstTimeOpened", SavedValues._LanguageMenuFirstTimeOpened);
+        pSetInt("RunnedOnceKey", SavedValues._RunnedOnce);
+        pSetInt("GamesWonKey", SavedValues._GamesWon);
+        pSetInt("LevelUnlockedUsKey", SavedValues._LevelUnlockedUs);
+        pSetInt("LevelUnlockedUkKey", SavedValues._LevelUnlockedUk);
+        pSetInt("IsTutorialEndedKey", SavedValues._IsTutorialEnded);
+        pSetInt("GameRatedKey", SavedValues._GameRated);
+        pSetInt("GoldKey", SavedValues._Gold);
+        pSetInt("SoundVolumeKey", SavedValues._SoundVolume);
+        pSetInt("QualityLevelKey", SavedValues._QualityLevel);
+        pSetInt("DifficultyKey", SavedValues._Difficulty);
+        pSetFloat("LookSensitivityKey", SavedValues._LookSensitivity);
+        pSetFloat("DifficultyMultiplierKey", SavedValues._DifficultyMultiplier);
+        pSetInt("SandboxAdTimerKey", SavedValues._SandboxAdTimer);
+        pSetInt("_Language", SavedValues._Language);
+        pSetInt("_LanguageMenuFirstTimeOpened", SavedValues._LanguageMenuFirstTimeOpened);
 
         var usSlots = SavedValues._UsSlotUnits;
         var ukSlots = SavedValues._UkSlotUnits;
         for (int i = 0; i < SavedValues.SlotCount; i++)
         {
-            pStore.SetInt(UsSlotUnitsKeys[i], usSlots[i]);
-            pStore.SetInt(UkSlotUnitsKeys[i], ukSlots[i]);
+            pSetInt(UsSlotUnitsKeys[i], usSlots[i]);
+            pSetInt(UkSlotUnitsKeys[i], ukSlots[i]);
         }
 
         var usUnlocked = SavedValues._UsUnitsUnlocked;
@@ -131,21 +164,30 @@ public static class SaveGame
         var ukLevels = SavedValues._UkUnitLevels;
         for (int i = 0; i < SavedValues.UnitTypeCount; i++)
         {
-            pStore.SetInt(UsUnitsUnlockedKeys[i], usUnlocked[i]);
-            pStore.SetInt(UkUnitsUnlockedKeys[i], ukUnlocked[i]);
-            pStore.SetInt(UsUnitLevelsKeys[i], usLevels[i]);
-            pStore.SetInt(UkUnitLevelsKeys[i], ukLevels[i]);
+            pSetInt(UsUnitsUnlockedKeys[i], usUnlocked[i]);
+            pSetInt(UkUnitsUnlockedKeys[i], ukUnlocked[i]);
+            pSetInt(UsUnitLevelsKeys[i], usLevels[i]);
+            pSetInt(UkUnitLevelsKeys[i], ukLevels[i]);
         }
 
         var ukFormations = SavedValues._UkLastFormations;
         var usFormations = SavedValues._UsLastFormations;
         for (int level = 1; level <= SavedValues.CampaignLevelCount; level++)
         {
-            if (ukFormations[level] is { } uk) pStore.SetString(UkLastFormationKeys[level], uk);
-            if (usFormations[level] is { } us) pStore.SetString(UsLastFormationKeys[level], us);
+            if (ukFormations[level] is { } uk) pSetString(UkLastFormationKeys[level], uk);
+            if (usFormations[level] is { } us) pSetString(UsLastFormationKeys[level], us);
         }
+    }
 
-        return pStore.Save();
+    // Every stored field as text under its key: numbers in their exact round-trip form, texts
+    // marked apart so that a text can never look like a number.
+    private static Dictionary<string, string> Snapshot()
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        Put((key, value) => values[key] = value.ToString(CultureInfo.InvariantCulture),
+            (key, value) => values[key] = value.ToString("R", CultureInfo.InvariantCulture),
+            (key, value) => values[key] = "\"" + value);
+        return values;
     }
 
     /// <summary>

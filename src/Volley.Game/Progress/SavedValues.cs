@@ -35,6 +35,13 @@ public static class SavedValues
     public static void ResetToDefaults() =>
         (World.Current ?? throw new InvalidOperationException("the saved values belong to a world, and none runs on this thread")).Services.SetSession(new SavedValuesState());
 
+    /// <summary>The stored fields as the disk holds them, kept by <see cref="SaveGame"/> to tell whether anything is left to save.</summary>
+    internal static Dictionary<string, string>? Written
+    {
+        get => State.Written;
+        set => State.Written = value;
+    }
+
     /// <summary>Graphics quality level, 0 to 4; the options cycle it and apply it.</summary>
     public static int _QualityLevel
     {

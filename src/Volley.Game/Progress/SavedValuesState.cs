@@ -52,6 +52,9 @@ internal sealed class SavedValuesState
     public string?[] UkLastFormations = new string?[SavedValues.CampaignLevelCount + 1];
     public string?[] UsLastFormations = new string?[SavedValues.CampaignLevelCount + 1];
 
+    /// <summary>The stored fields as the disk holds them, as far as this game knows (loaded or last saved); null when unknown.</summary>
+    public Dictionary<string, string>? Written;
+
     /// <summary>A new player owns the first four unit types and finds them on buttons 1 to 4.</summary>
     public static ReadOnlySpan<int> DefaultEquippedSlots => [1, 2, 3, 4, 0, 0];
 

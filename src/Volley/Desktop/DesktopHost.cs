@@ -13,6 +13,8 @@ namespace Volley.Desktop;
 /// engine's input, the scene drawn after each frame; F11 for full screen, Ctrl + = / Ctrl + - /
 /// Ctrl + 0 for the interface scale; the window's size, position, full screen and interface scale
 /// kept in window.json for the next run; and the screenshot that --screenshot asks for.
+/// Closing the window (its close button, Alt+F4) ends the run as meant, from any scene: the game
+/// saves what it still holds, and the run exits with 0. Escape is the game's, never the window's.
 /// </summary>
 public static class DesktopHost
 {
@@ -32,6 +34,8 @@ public static class DesktopHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
             // --window is a one-off: it wins over the remembered size and opens a window, not the full screen.
             var (width, height) = options.WindowSize ?? (settings.Width, settings.Height);
+            if (!display.CheckAnother(out reason)) return Refuse(world.Log, reason);
+            if (display.Refusals > 0) world.Log.Warning($"the display refused {display.Refusals} connection(s) before accepting one");
             Raylib.InitWindow(width, height, "Volley");
             if (!Raylib.IsWindowReady()) return Refuse(world.Log, "the window could not be opened (is there a display? try --headless)");
         }
@@ -53,7 +57,7 @@ public static class DesktopHost
         scale = MeasureWindow();
         world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(world.Log);
         var renderer = new SceneRenderer();
         var text = TextService.ForWindow();
         world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
@@ -62,15 +66,27 @@ public static class DesktopHost
         bool screenshotTaken = options.ScreenshotFile is null;
         try
         {
-            while (!Raylib.WindowShouldClose() && !session.IsOver)
+            while (!session.IsOver)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (Raylib.WindowShouldClose())
+                {
+                    world.Log.Info("the window was closed");
+                    break;
+                }
+                input.ReadKeys();
+                if (input.AltF4)
+                {
+                    // Where no window manager takes Alt+F4 for itself (a bare X server), the game does.
+                    world.Log.Info("Alt+F4: the window closes");
+                    break;
+                }
+                if (input.WasPressed(KeyboardKey.F11))
                 {
                     // The window's own size and place, to go back to next time if the run ends in full screen.
                     if (!IsFullscreen()) windowed = ReadWindowed();
                     Raylib.ToggleBorderlessWindowed();
                 }
-                ChangeInterfaceScale(world);
+                ChangeInterfaceScale(world, input);
                 scale = MeasureWindow();
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.Poll(world.Input, scale);
@@ -90,6 +106,7 @@ public static class DesktopHost
                 }
                 Raylib.EndDrawing();
             }
+            session.Finish();
             if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
             RememberWindow(session, settings, windowed, options.WindowSize is null);
         }
@@ -170,13 +187,12 @@ public static class DesktopHost
     }
 
     /// <summary>Ctrl + = (or +) a step larger, Ctrl + - a step smaller, Ctrl + 0 back to 100 %.</summary>
-    private static void ChangeInterfaceScale(World world)
+    private static void ChangeInterfaceScale(World world, DesktopInput input)
     {
-        if (!Raylib.IsKeyDown(KeyboardKey.LeftControl) && !Raylib.IsKeyDown(KeyboardKey.RightControl)) return;
         float scale = world.Ui.InterfaceScale;
-        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
-        else if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
+        if (input.WasPressedWithControl(KeyboardKey.Equal) || input.WasPressedWithControl(KeyboardKey.KpAdd)) scale = UiScaleSteps.Larger(scale);
+        else if (input.WasPressedWithControl(KeyboardKey.Minus) || input.WasPressedWithControl(KeyboardKey.KpSubtract)) scale = UiScaleSteps.Smaller(scale);
+        else if (input.WasPressedWithControl(KeyboardKey.Zero) || input.WasPressedWithControl(KeyboardKey.Kp0)) scale = UiScaleSteps.Default;
         if (scale == world.Ui.InterfaceScale) return;
         world.Ui.InterfaceScale = scale;
         world.Log.Info($"interface scale {UiScaleSteps.Percent(scale)}");

@@ -1,106 +1,84 @@
-using System.Numerics;
 using Raylib_cs;
 using Volley.Engine.Input;
 
 namespace Volley.Desktop;
 
 /// <summary>
-/// Turns the mouse and keyboard into the engine's touches and keys.
-///   left button        the primary finger (taps, drags, presses on widgets and units)
-///   right button drag  two fingers around the point where the button went down; moving the
-///                      mouse up spreads them (a pinch out), down brings them together
-///   wheel              scroll notches, which the cameras read as zoom
-///   keys               as they are; F11 is taken by the host for full screen
+/// Reads the window's mouse and keyboard as events for <see cref="MouseAndKeyboard"/>, which
+/// turns them into the engine's touches and keys: every button change as it happened (from the
+/// window library's own callback, <see cref="ButtonEvents"/>, where it can be had; otherwise
+/// from what is held once a frame), every key press from the window library's queue, so that a
+/// click or a key let go before the next frame still counts. The host's own keys (F11, Ctrl + =)
+/// read the same presses through <see cref="WasPressed"/>.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IHeldInput
 {
-    private const float PinchStartSpread = 160f;
-    private const float MinimumSpread = 20f;
+    /// <summary>The window library's key codes run below this.</summary>
+    private const int RaylibKeyLimit = 512;
 
-    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeyTable();
+    private static readonly KeyboardKey[] RaylibKeys = BuildKeyTable();
+    private static readonly Key[] EngineKeys = BuildEngineKeys();
 
-    private bool _leftDown;
-    private bool _pinching;
-    private Vector2 _pinchCentre;
-    private float _pinchSpread;
-    private Vector2 _lastPosition = new(float.NaN);
+    private readonly MouseAndKeyboard _devices = new();
+    private readonly bool[] _pressed = new bool[RaylibKeyLimit];
+    private readonly bool[] _withControl = new bool[RaylibKeyLimit];
 
-    public void Poll(InputService input, DisplayScale display)
+    public DesktopInput(Volley.Engine.Logging.Log log)
     {
-        var position = display.ToPixels(Raylib.GetMousePosition());
+        ButtonEvents = ButtonEvents.Attach(_devices.Button, log);
+    }
 
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+    /// <summary>The button callback, or null where button changes are read once a frame.</summary>
+    public ButtonEvents? ButtonEvents { get; }
 
-        if (right && !_pinching && !_leftDown)
+    /// <summary>Takes the key presses since the last frame off the window library's queue; call once a frame, before <see cref="Poll"/>.</summary>
+    public void ReadKeys()
+    {
+        Array.Clear(_pressed);
+        // A modifier counts for a key when it is held now, or went down before that key since the
+        // last frame (a chord as quick as that is let go again by now).
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        AltF4 = false;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            _pinching = true;
-            _pinchCentre = position;
-            _pinchSpread = PinchStartSpread;
-            input.MouseButton(1, true);
-            input.PointerDown(0, PinchFinger(-1));
-            input.PointerDown(1, PinchFinger(1));
-        }
-        else if (_pinching && right)
-        {
-            float dy = position.Y - _lastPosition.Y;
-            if (dy != 0f)
+            if ((uint)code >= RaylibKeyLimit) continue;
+            _pressed[code] = true;
+            switch ((KeyboardKey)code)
             {
-                _pinchSpread = MathF.Max(MinimumSpread, _pinchSpread + dy * 2f);
-                input.PointerMove(0, PinchFinger(-1));
-                input.PointerMove(1, PinchFinger(1));
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
+                case KeyboardKey.LeftControl or KeyboardKey.RightControl: control = true; break;
+                case KeyboardKey.F4 when alt: AltF4 = true; break;
             }
-        }
-        else if (_pinching && !right)
-        {
-            _pinching = false;
-            input.MouseButton(1, false);
-            input.PointerUp(0);
-            input.PointerUp(1);
-        }
-        else if (left && !_leftDown)
-        {
-            _leftDown = true;
-            input.PointerDown(0, position);
-        }
-        else if (left)
-        {
-            if (position != _lastPosition) input.PointerMove(0, position);
-        }
-        else if (_leftDown)
-        {
-            _leftDown = false;
-            input.PointerMove(0, position);
-            input.PointerUp(0);
-        }
-        else if (position != _lastPosition)
-        {
-            input.Hover(position);
-        }
-        _lastPosition = position;
-
-        if (Raylib.IsMouseButtonPressed(MouseButton.Middle)) input.MouseButton(2, true);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Middle)) input.MouseButton(2, false);
-
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.Scroll(wheel);
-
-        foreach (var (raylibKey, key) in Keys)
-        {
-            if (Raylib.IsKeyPressed(raylibKey)) input.KeyDown(key);
-            if (Raylib.IsKeyReleased(raylibKey)) input.KeyUp(key);
+            _withControl[code] = control;
+            if (EngineKeys[code] != Key.None) _devices.KeyPressed(EngineKeys[code]);
         }
     }
 
-    private Vector2 PinchFinger(int side) => _pinchCentre + new Vector2(side * _pinchSpread * 0.5f, 0f);
+    /// <summary>F4 went down with Alt since the last frame.</summary>
+    public bool AltF4 { get; private set; }
 
-    private static (KeyboardKey, Key)[] BuildKeyTable()
+    /// <summary>Whether the key went down since the last frame, even if it is up again.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < RaylibKeyLimit && _pressed[(int)key];
+
+    /// <summary>Whether the key went down with Control since the last frame.</summary>
+    public bool WasPressedWithControl(KeyboardKey key) => WasPressed(key) && _withControl[(int)key];
+
+    public void Poll(InputService input, DisplayScale display) =>
+        _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this);
+
+    public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
+
+    public bool IsKeyDown(Key key) => RaylibKeys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(RaylibKeys[(int)key]);
+
+    /// <summary>The window library's key for each of the engine's keys.</summary>
+    private static KeyboardKey[] BuildKeyTable()
     {
-        var table = new List<(KeyboardKey, Key)>();
-        for (int i = 0; i < 26; i++) table.Add((KeyboardKey.A + i, Key.A + i));
-        for (int i = 0; i < 10; i++) table.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        for (int i = 0; i < 12; i++) table.Add((KeyboardKey.F1 + i, Key.F1 + i));
-        table.AddRange(new (KeyboardKey, Key)[]
+        var table = new KeyboardKey[Enum.GetValues<Key>().Length];
+        for (int i = 0; i < 26; i++) table[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) table[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) table[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        foreach (var (raylibKey, key) in new (KeyboardKey, Key)[]
         {
             (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Delete, Key.Delete),
@@ -108,7 +86,20 @@ internal sealed class DesktopInput
             (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
             (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        });
-        return table.ToArray();
+        })
+        {
+            table[(int)key] = raylibKey;
+        }
+        return table;
+    }
+
+    private static Key[] BuildEngineKeys()
+    {
+        var keys = new Key[RaylibKeyLimit];
+        for (int key = 1; key < RaylibKeys.Length; key++)
+        {
+            if (RaylibKeys[key] != KeyboardKey.Null) keys[(int)RaylibKeys[key]] = (Key)key;
+        }
+        return keys;
     }
 }

@@ -25,7 +25,7 @@ internal static class NoticeWindow
         if (display is null) return;
         try
         {
-            if (!GlProbe.CanDraw(display.Display, out _, out _)) return;
+            if (!GlProbe.CanDraw(display.Display, out _, out _) || !display.CheckAnother(out _)) return;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
             Raylib.InitWindow(Width, Height, "Volley");
@@ -42,10 +42,13 @@ internal static class NoticeWindow
         {
             double opened = Raylib.GetTime();
             bool shot = screenshotFile is null;
+            bool clicked = false; // a click quicker than a frame leaves no trace in IsMouseButtonPressed
+            ButtonEvents.Attach((_, down) => clicked |= down, log);
             while (!Raylib.WindowShouldClose())
             {
                 double open = Raylib.GetTime() - opened;
-                if (open > 0.3 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
+                if (open > 0.3 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left) || clicked)) break;
+                clicked = false;
                 if (seconds is { } limit && open >= limit) break;
 
                 Raylib.BeginDrawing();
