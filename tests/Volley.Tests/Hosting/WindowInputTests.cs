@@ -16,12 +16,12 @@ public class WindowInputTests
     private const ulong Equal = 0x3D;
     private const ulong Minus = 0x2D;
 
-    // The lobby goes on to the menu on a click anywhere or on Space, the menu's Skirmish button
-    // to the skirmish; Escape must not close the window.
+    // The lobby goes on to the menu on a click anywhere or on Space, the first start's English
+    // button to the main panel; Escape must not close the window.
     [WindowTheory(NeedsXTest = true)]
-    [InlineData("Scene_Lobby", "click 640 360", "Scene_Menu", "close button")]
-    [InlineData("Scene_Menu", "click 972 456", "Scene_Skirmish", "Alt+F4")] // the Skirmish button, from the top left
-    [InlineData("Scene_Lobby", "Space", "Scene_Menu", "Alt+F4")]
+    [InlineData("Scene_Lobby", "click 640 360", "scene 'Scene_Menu' loaded", "close button")]
+    [InlineData("Scene_Menu", "click 722 210", "menu opened: Main", "Alt+F4")] // English, from the top left
+    [InlineData("Scene_Lobby", "Space", "scene 'Scene_Menu' loaded", "Alt+F4")]
     [InlineData("Scene_Lobby", "Escape", null, "close button")]
     public void A_press_let_go_before_the_next_frame_still_counts_and_closing_the_window_ends_the_run_cleanly(string scene, string press, string? next, string close)
     {
@@ -48,9 +48,9 @@ public class WindowInputTests
                 case "Space": x.QuickKeys(Space); break;
                 case "Escape": x.QuickKeys(Escape); break;
             }
-            if (next is not null) led = game.WaitFor($"scene '{next}' loaded", TimeSpan.FromSeconds(1));
+            if (next is not null) led = game.WaitFor(next, TimeSpan.FromSeconds(1));
         }
-        if (next is not null) Assert.True(led, $"{press} did not lead to {next}");
+        if (next is not null) Assert.True(led, $"{press} did not lead to \"{next}\"");
         Thread.Sleep(500);
         Assert.False(game.HasExited, "the game ended on " + press);
 
