@@ -113,6 +113,8 @@ public static class SkirmishScene
         modes._RtsCamera = controls._Camera;
 
         var info = InfoScreens.Build(world, hubObject);
+        // A retreat falls back 30 behind the British rear row, then holds.
+        ally.BattleCommands!._RetreatLineX = -(gap / 2f + rows * RowSpacing + 30f);
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;

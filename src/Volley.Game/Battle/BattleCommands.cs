@@ -28,6 +28,12 @@ public class BattleCommands : Component
 
     public Command _ActualCommand = Command.HoldPosition;
 
+    /// <summary>
+    /// Where this side's retreat halts: the campaign's line, or the skirmish's, which stands behind
+    /// its own field (the British there start at negative x, already short of the campaign's line).
+    /// </summary>
+    public float _RetreatLineX = RetreatLineX;
+
     // ------------------------------------------------------------------ the side's commands
 
     public virtual void SetCommandOffensive()
@@ -155,7 +161,7 @@ public class BattleCommands : Component
         {
             var unit = units[i];
             if (!unit.Exists() || unit.Kind == UnitKind.Soldier_FPS) continue;
-            if (unit.Transform.Position.X < RetreatLineX)
+            if (unit.Transform.Position.X < _RetreatLineX)
             {
                 SetCommandHoldPosition();
                 return;

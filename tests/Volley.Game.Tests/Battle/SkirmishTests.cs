@@ -53,6 +53,28 @@ public class SkirmishTests
         Assert.True(host.Log.Contains("skirmish: the battle begins, 7 British against 7 Continental"));
     }
 
+    [Fact]
+    public void Defense_falls_back_behind_the_british_rows_before_the_line_holds()
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string> { [SkirmishScene.SizeSetting] = "10", [SkirmishScene.AutoStartSetting] = "0.5", [SkirmishScene.GapSetting] = "200" };
+        host.LoadScene(SkirmishScene.Name); // out of range of each other: the retreat is not shot down on its way
+        host.StepSeconds(1.5f);
+        var commands = GameController._I!.Ally!.BattleCommands!;
+        var british = GameController._I.Ally._FactionSoldiers;
+        var startX = british.ToDictionary(s => s, s => s.Transform.Position.X);
+        host.PressUi(BattleButtons.DefenseName);
+        host.StepSeconds(6f);
+
+        // (the campaign's line stands at x = 90, far ahead of the British here: a retreat would halt at once)
+        Assert.Equal(Command.Defense, commands._ActualCommand);
+        float back = british.Average(s => startX[s] - s.Transform.Position.X);
+        Assert.True(back > 1f, $"the living fell back {back} on average");
+        Assert.True(host.StepUntil(() => commands._ActualCommand == Command.HoldPosition, 60f), "the retreat never halted");
+        Assert.True(british.Min(s => s.Transform.Position.X) < commands._RetreatLineX);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the player's men stay where he told them to hold, and the enemy comes to them
