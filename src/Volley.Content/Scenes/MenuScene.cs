@@ -46,6 +46,8 @@ public static class MenuScene
     public const string BackName = "BackButton";
     public const string BritishName = "BritishButton";
     public const string ContinentalName = "ContinentalButton";
+    public const string SandboxBritishName = "SandboxBritishButton";
+    public const string SandboxContinentalName = "SandboxContinentalButton";
     public const string ChapterName = "ChapterButton";
     public const string FlagName = "Flag";
 
@@ -56,7 +58,7 @@ public static class MenuScene
     public const string LanguageButtonPrefix = "LanguageButton";
 
     // The panels' names, as "menu opened: NAME" logs them.
-    public const string MainPanel = "Main", LevelPanel = "Levels", SidePanel = "Side", QuitPanel = "Quit", LanguagePanel = "Language";
+    public const string MainPanel = "Main", LevelPanel = "Levels", SidePanel = "Side", SandboxSidePanel = "Sandbox Side", QuitPanel = "Quit", LanguagePanel = "Language";
 
     private static readonly Vector2 ButtonSize = new(360f, 64f);
     private static readonly Vector2 RightSide = new(1f, 0.5f);
@@ -86,6 +88,7 @@ public static class MenuScene
         var main = MainMenuPanel(world, canvas.Transform, menu, flow);
         var levels = LevelMenuPanel(world, canvas.Transform, menu, british);
         var side = SidePanelOf(world, canvas.Transform, menu, british, continental);
+        var sandboxSide = SandboxSidePanelOf(world, canvas.Transform, menu, british, continental);
         var quit = QuitPanelOf(world, canvas.Transform, menu);
         var language = LanguagePanelOf(world, canvas.Transform, menu);
 
@@ -97,13 +100,13 @@ public static class MenuScene
         var settings = Settings.AddTo(menuObject, isMenu: true);
         var options = OptionsScreen.Build(world, canvas.Transform, back: menu.GoToMainMenu, settings, escapeCloses: true).GameObject;
         menu._OptionsMenu = options;
-        // The sandbox's army choice and its scenarios have no panel here yet.
-        menu._Submenu = [main, levels, side, quit, options, null, null, language];
+        // The sandbox's scenarios have no panel here yet.
+        menu._Submenu = [main, levels, side, quit, options, sandboxSide, null, language];
         var chooser = menuObject.AddComponent<LocalizationMenu>();
         chooser._LocalizationMenuCanvas = language;
         chooser._MainMenuCanvas = main;
         menu._LocalizationMenu = chooser;
-        foreach (var panel in new[] { main, levels, side, quit, options, language }) panel.SetActive(false);
+        foreach (var panel in new[] { main, levels, side, quit, options, sandboxSide, language }) panel.SetActive(false);
     }
 
     /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army drilling, facing the other.</summary>
@@ -154,7 +157,7 @@ public static class MenuScene
             (SkirmishName, TextKeys.Skirmish, () => flow.SceneLoad(SkirmishScene.Name)),
         };
         if (world.Scenes.Exists(ScenesController.BarracksScene)) buttons.Add((BarracksName, TextKeys.Barracks, () => flow.SceneLoad(ScenesController.BarracksScene)));
-        if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => flow.SceneLoad(SandboxScene)));
+        if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => menu.OpenSubmenu(MenuController.SandboxArmyIndex)));
         buttons.Add((OptionsName, TextKeys.Options, menu.GoToOptionsMenu));
         buttons.Add((QuitName, TextKeys.Quit, menu.GoToQuitMenu));
 
@@ -179,6 +182,19 @@ public static class MenuScene
         Widgets.Label(world, question.Transform, TextKeys.SideQuestion, 40);
         SideButton(world, panel.Transform, BritishName, new Vector2(-150f, 20f), british, TextKeys.British, menu.PlayAsUk);
         SideButton(world, panel.Transform, ContinentalName, new Vector2(150f, 20f), continental, TextKeys.Continental, menu.PlayAsUs);
+        Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GoToMainMenu);
+        Widgets.MirrorForReading(panel);
+        return panel.GameObject;
+    }
+
+    // The sandbox's side: the player's army there, then its scenarios (1 British, 0 Continental).
+    private static GameObject SandboxSidePanelOf(World world, Transform canvas, MenuController menu, Army british, Army continental)
+    {
+        var panel = Widgets.Panel(world, canvas, SandboxSidePanel, RightSide, new Vector2(Margin, 0f), new Vector2(640f, 420f));
+        var question = Widgets.Rect(world, panel.Transform, "Question", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(580f, 64f));
+        Widgets.Label(world, question.Transform, TextKeys.SideQuestion, 40);
+        SideButton(world, panel.Transform, SandboxBritishName, new Vector2(-150f, 20f), british, TextKeys.British, () => menu.ChooseArmyForSandbox(1));
+        SideButton(world, panel.Transform, SandboxContinentalName, new Vector2(150f, 20f), continental, TextKeys.Continental, () => menu.ChooseArmyForSandbox(0));
         Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GoToMainMenu);
         Widgets.MirrorForReading(panel);
         return panel.GameObject;

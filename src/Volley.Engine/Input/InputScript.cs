@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 
+using Volley.Engine.Rendering;
+
 namespace Volley.Engine.Input;
 
 /// <summary>
@@ -103,6 +105,11 @@ public sealed class InputScript
                 };
             case "wheel" when Numbers(args, 3, out var n):
                 return new ScriptCommand(lineNumber, time, ScriptVerb.Wheel) { From = new Vector2(n[0], n[1]), Notches = n[2] };
+            case "screenshot" when args.Length == 1 && Screen.IsScreenshotName(args[0]):
+                return new ScriptCommand(lineNumber, time, ScriptVerb.Screenshot) { Name = args[0] };
+            case "screenshot":
+                error = "a screenshot's name is one word of letters, digits, '.', '_' and '-' (up to 64, no folder)";
+                return null;
             case "tap" or "down" or "move" or "up" or "key" or "press-ui" or "tap-world" or "tap-object" or "drag" or "wheel":
                 error = $"wrong arguments for '{Excerpt(verb)}'";
                 return null;

@@ -14,6 +14,7 @@ public enum ScriptVerb
     TapObject,
     Drag,
     Wheel,
+    Screenshot,
 }
 
 /// <summary>

@@ -73,6 +73,10 @@ public sealed class ScriptPlayer
                 input.Hover(command.From);
                 input.Scroll(command.Notches);
                 break;
+            case ScriptVerb.Screenshot:
+                if (world.Screen.TakesScreenshots) world.Screen.AskForScreenshot(command.Name);
+                else world.Log.Info($"script line {command.Line}: no window, so no screenshot '{command.Name}'");
+                break;
             case ScriptVerb.Drag:
                 if (_drag is not null) FinishDrag(input);
                 _drag = command;

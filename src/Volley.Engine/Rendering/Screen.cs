@@ -31,6 +31,30 @@ public sealed class Screen
     /// <summary>What the host drew for the last frame (zero in a headless run).</summary>
     public RenderStats LastFrame { get; } = new();
 
+    private readonly Queue<string> _screenshots = new();
+
+    /// <summary>Whether the host can save a picture of the screen (a window can; a headless run cannot).</summary>
+    public bool TakesScreenshots { get; set; }
+
+    /// <summary>
+    /// A screenshot's name: one plain file name of letters, digits, '.', '_' and '-', up to 64
+    /// long and starting with a letter or digit, so that a script can never name a place outside
+    /// the screenshots' folder.
+    /// </summary>
+    public static bool IsScreenshotName(string name) =>
+        name.Length is > 0 and <= 64 && char.IsAsciiLetterOrDigit(name[0]) &&
+        name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-');
+
+    /// <summary>Asks the host for a picture of the screen as it is drawn this frame, under <paramref name="name"/> (see <see cref="IsScreenshotName"/>).</summary>
+    public void AskForScreenshot(string name)
+    {
+        if (!IsScreenshotName(name)) throw new ArgumentException($"'{name}' is not a screenshot's name", nameof(name));
+        _screenshots.Enqueue(name);
+    }
+
+    /// <summary>The next screenshot asked for, for the host to take once the frame is drawn.</summary>
+    public bool TryTakeScreenshotRequest(out string name) => _screenshots.TryDequeue(out name!);
+
     /// <summary>Draws at the resolution of a quality level (0 … 4).</summary>
     public void ApplyQuality(int level) => RenderScale = QualityLevels.RenderScale(level);
 

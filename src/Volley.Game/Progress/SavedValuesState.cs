@@ -10,7 +10,9 @@ namespace Volley.Game.Progress;
 /// </summary>
 internal sealed class SavedValuesState
 {
-    public int QualityLevel = 1;
+    // A new game draws at the screen's own resolution: a desktop's graphics card keeps up, and
+    // the options lower it where one does not.
+    public int QualityLevel = 4;
     public int RunnedOnce;
     public int LevelUnlockedUs = 1;
     public int LevelUnlockedUk = 1;

@@ -64,6 +64,7 @@ public static class DesktopHost
         var ui = new UiRenderer(text, new UiPictures(world.Log));
         var audio = AudioPlayer.Open(world.Log);
         bool screenshotTaken = options.ScreenshotFile is null;
+        world.Screen.TakesScreenshots = true;
         try
         {
             while (!session.IsOver)
@@ -104,6 +105,10 @@ public static class DesktopHost
                     Screenshot.Save(options.ScreenshotFile!, world.Log, scale.PixelWidth, scale.PixelHeight);
                     world.Log.Info($"the screenshot's frame: {world.Screen.LastFrame}");
                 }
+                while (world.Screen.TryTakeScreenshotRequest(out var name))
+                {
+                    Screenshot.Save(ScriptScreenshotPath(options, world, name), world.Log, scale.PixelWidth, scale.PixelHeight);
+                }
                 Raylib.EndDrawing();
             }
             session.Finish();
@@ -120,6 +125,16 @@ public static class DesktopHost
         }
         if (!screenshotTaken) world.Log.Warning("the run ended before the screenshot was due; none was taken");
         return session.ExitCode;
+    }
+
+    // A script's screenshot goes beside the --screenshot file if there is one, else into the data
+    // folder's screenshots folder; ".png" is added to a name without it.
+    private static string ScriptScreenshotPath(LaunchOptions options, World world, string name)
+    {
+        string folder = options.ScreenshotFile is { } file
+            ? Path.GetDirectoryName(Path.GetFullPath(file))!
+            : Path.Combine(world.DataFolder.Path, "screenshots");
+        return Path.Combine(folder, name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png");
     }
 
     private static int Refuse(Log log, string reason)

@@ -23,12 +23,13 @@ public class InputScriptTests
             3.20 tap-object BuildSlot 4  2
             4.00 drag 10 20 300 40 0.5
             4.50 wheel 300 200 -2
+            5.00 screenshot level-1_battle.png
 
             """);
 
         Assert.True(script.IsValid, string.Join("\n", script.Errors));
         Assert.Equal(
-            new[] { ScriptVerb.Tap, ScriptVerb.Down, ScriptVerb.Move, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.PressUi, ScriptVerb.TapWorld, ScriptVerb.TapObject, ScriptVerb.Drag, ScriptVerb.Wheel },
+            new[] { ScriptVerb.Tap, ScriptVerb.Down, ScriptVerb.Move, ScriptVerb.Up, ScriptVerb.Key, ScriptVerb.PressUi, ScriptVerb.TapWorld, ScriptVerb.TapObject, ScriptVerb.Drag, ScriptVerb.Wheel, ScriptVerb.Screenshot },
             script.Commands.Select(c => c.Verb));
         Assert.Equal(Key.Space, script.Commands[4].Key);
         Assert.Equal("StartBattleButton", script.Commands[5].Name);
@@ -37,6 +38,7 @@ public class InputScriptTests
         var drag = script.Commands[8];
         Assert.Equal((new Vector2(10, 20), new Vector2(300, 40), 0.5f), (drag.From, drag.To, drag.Seconds));
         Assert.Equal((new Vector2(300, 200), -2f), (script.Commands[9].From, script.Commands[9].Notches));
+        Assert.Equal("level-1_battle.png", script.Commands[10].Name);
     }
 
     [Theory]
@@ -49,6 +51,10 @@ public class InputScriptTests
     [InlineData("0.5 key A B", "line 1: wrong arguments for 'key'")]
     [InlineData("0.5 drag 1 2 3 4 -1", "line 1: wrong arguments for 'drag'")]
     [InlineData("0.5 wheel 1 2", "line 1: wrong arguments for 'wheel'")]
+    [InlineData("0.5 screenshot ../menu", "line 1: a screenshot's name is one word")] // a name can never lead out of the folder
+    [InlineData("0.5 screenshot /tmp/menu.png", "line 1: a screenshot's name is one word")]
+    [InlineData("0.5 screenshot .hidden", "line 1: a screenshot's name is one word")]
+    [InlineData("0.5 screenshot two words", "line 1: a screenshot's name is one word")]
     [InlineData("\n\n1.0 up now", "line 3: wrong arguments for 'up'")]
     [InlineData("-1 up", "line 1: '-1' is not a time")]
     [InlineData("2.0", "line 1: a command is missing")]

@@ -122,7 +122,8 @@ public class MenuTests
     [InlineData("menu to open", MenuScene.LevelPanel)]
     [InlineData("index 3", MenuScene.QuitPanel)]
     [InlineData("index 4", OptionsScreen.PanelName)]
-    [InlineData("index 5", MenuScene.MainPanel)] // the sandbox army choice has no panel here yet
+    [InlineData("index 5", MenuScene.SandboxSidePanel)]
+    [InlineData("index 6", MenuScene.MainPanel)] // the sandbox's scenarios have no panel here yet
     [InlineData("index 99", MenuScene.MainPanel)]
     [InlineData("nothing", MenuScene.MainPanel)]
     public void The_menu_opens_the_panel_the_scene_before_asked_for(string asked, string panel)
@@ -136,6 +137,20 @@ public class MenuTests
         Assert.Equal(panel, OpenPanel(host));
         Assert.False(SavedValues._BackFromBarracks);
         Assert.Null(SavedValues._MenuToOpen);
+    }
+
+    [Theory]
+    [InlineData(MenuScene.SandboxBritishName, 1)]
+    [InlineData(MenuScene.SandboxContinentalName, 0)]
+    public void The_sandbox_side_keeps_the_army_chosen_for_the_sandbox(string press, int faction)
+    {
+        using var host = Menu(() => SavedValues._FactionSandbox = 1 - faction);
+        host.FindComponent<MenuController>()!.OpenSubmenu(MenuController.SandboxArmyIndex);
+        host.Step(2);
+        Assert.Equal(MenuScene.SandboxSidePanel, OpenPanel(host));
+        host.PressUi(press);
+        host.Step(2);
+        Assert.Equal(faction, SavedValues._FactionSandbox);
     }
 
     [Fact]

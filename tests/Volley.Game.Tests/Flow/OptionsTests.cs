@@ -97,11 +97,11 @@ public sealed class OptionsTests : IDisposable
         var level = host.FindComponent<LevelSetup>()!;
         glow.Color = Color.White;
         string[] names = ["Lowest", "Low", "Medium", "High", "Highest"];
-        Assert.Equal(1, SavedValues._QualityLevel); // a new game's
-        Assert.Equal(0.7f, host.World.Screen.RenderScale); // applied as the scene started
-        Assert.Equal((50f, 0.15f), (ground.DetailDistance, ground.DetailDensity));
+        Assert.Equal(4, SavedValues._QualityLevel); // a new game's
+        Assert.Equal(1f, host.World.Screen.RenderScale); // applied as the scene started
+        Assert.Equal((250f, 0.6f), (ground.DetailDistance, ground.DetailDensity));
 
-        foreach (int expected in new[] { 2, 3, 4, 0, 1 })
+        foreach (int expected in new[] { 0, 1, 2, 3, 4 })
         {
             host.PressUi(OptionsScreen.QualityName);
             host.Step(2);

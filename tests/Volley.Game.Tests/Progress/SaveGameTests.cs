@@ -65,7 +65,7 @@ public sealed class SaveGameTests : IDisposable
             SavedValues._GameRated = 1;
             SavedValues._Gold = 1250;
             SavedValues._SoundVolume = 0;
-            SavedValues._QualityLevel = 4;
+            SavedValues._QualityLevel = 2;
             SavedValues._Difficulty = 2;
             SavedValues._SandboxAdTimer = 150;
             SavedValues._Language = 13;
@@ -126,7 +126,7 @@ public sealed class SaveGameTests : IDisposable
         string firstRun = Stored();
         SaveGame.Load(NewStore());
         Assert.Equal(firstRun, Stored());
-        Assert.Equal("0,0,1,1,0,0,0,1,1,0,0,0,0 1,1 1,2,3,4,0,0|1,2,3,4,0,0 1,1,1,1,0,0,0,0|1,1,1,1,0,0,0,0|1,1,1,1,1,1,1,1|1,1,1,1,1,1,1,1", firstRun);
+        Assert.Equal("0,0,1,1,0,0,0,1,4,0,0,0,0 1,1 1,2,3,4,0,0|1,2,3,4,0,0 1,1,1,1,0,0,0,0|1,1,1,1,0,0,0,0|1,1,1,1,1,1,1,1|1,1,1,1,1,1,1,1", firstRun);
 
         // A store that knows only the gold: gold comes from it, progress from a first run, and
         // what is in memory for the rest stays, as the second load on leaving the start scene expects.
@@ -253,7 +253,7 @@ public sealed class SaveGameTests : IDisposable
         { "UkUnitsUnlockedKey6", 2, "unlocked 0" },
         { "GoldKey", -50, "gold 0" },
         { "LevelUnlockedUkKey", 0, "level unlocked 1" },
-        { "QualityLevelKey", 7, "quality 1" },
+        { "QualityLevelKey", 7, "quality 4" },
         { "_Language", 14, "language 0" },
         { "DifficultyMultiplierKey", float.NaN, "multiplier 1" },
         { "DifficultyMultiplierKey", float.PositiveInfinity, "multiplier 1" },

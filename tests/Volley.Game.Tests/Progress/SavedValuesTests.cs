@@ -15,12 +15,12 @@ public sealed class SavedValuesTests : IDisposable
         SavedValues._LevelToGoFromRatedMenu, SavedValues._MenuToOpen ?? "none",
         string.Join(",", SavedValues._SlotUnits), string.Join(",", SavedValues._UsSlotUnits), string.Join(",", SavedValues._UkUnitLevels));
 
-    private const string Defaults = "1 1 1 1 Scene_Menu none 0,1,2,3,4,5 1,2,3,4,0,0 1,1,1,1,1,1,1,1";
+    private const string Defaults = "4 1 1 1 Scene_Menu none 0,1,2,3,4,5 1,2,3,4,0,0 1,1,1,1,1,1,1,1";
 
     [Fact]
     public void A_second_game_reads_its_own_defaults_and_leaves_the_first_one_s_values_alone()
     {
-        SavedValues._QualityLevel = 4;
+        SavedValues._QualityLevel = 3;
         SavedValues._UkUnitLevels[0] = 5;
 
         string onSecond;
@@ -32,7 +32,7 @@ public sealed class SavedValuesTests : IDisposable
         _host.Step(); // the first game runs its next frame: its own values are back at work
 
         Assert.Equal(Defaults, onSecond);
-        Assert.Equal(4, SavedValues._QualityLevel);
+        Assert.Equal(3, SavedValues._QualityLevel);
         Assert.Equal(5, SavedValues._UkUnitLevels[0]);
     }
 
