@@ -75,11 +75,16 @@ public static class Armies
             };
             type._RankAsset = type;
             type._SoldierTemplate = TemplateFor(sheet, look(sheet.Rank), type, army, templates);
-            type._TemplateForFPS = templates.Body(look(sheet.Rank), () => type);
+            type._TemplateForFPS = BodyFor(sheet, look(sheet.Rank), type, army, templates);
             army._AllRanks.Add(type);
         }
         return army;
     }
+
+    /// <summary>The player's body for a type: the gun itself for a cannon, else a man; a gun's fallen crew lie as its nation's second type.</summary>
+    private static Template? BodyFor(Sheet sheet, UnitLook look, Ranks type, Army army, UnitTemplates templates) =>
+        (sheet.Rank == Rank.Cannon ? templates.CannonBody(look, () => type, () => army._AllRanks.Count > 1 ? army._AllRanks[1] : null) : null)
+        ?? templates.Body(look, () => type);
 
     private static Template? TemplateFor(Sheet sheet, UnitLook look, Ranks type, Army army, UnitTemplates templates) => sheet.Rank switch
     {

@@ -61,7 +61,10 @@ public static class BattleKit
         Model: unit => Volley.Content.Models.CannonModel.Attach(unit),
         Wreck: root => Volley.Content.Models.CannonModel.AttachWreck(root),
         CrewRight: UnitAnimations.CannoneerRight,
-        CrewLeft: UnitAnimations.CannoneerLeft);
+        CrewLeft: UnitAnimations.CannoneerLeft)
+    {
+        FirstPersonModel = unit => Volley.Content.Models.CannonModel.AttachForFirstPerson(unit),
+    };
 
     private static void Figure(GameObject root, UnitLook look)
     {

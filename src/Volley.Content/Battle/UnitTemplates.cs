@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content.Art.Figures;
+using Volley.Content.Models;
 using Volley.Engine.Animation;
 using Volley.Engine.Audio;
 using Volley.Engine.Core;
@@ -152,6 +153,72 @@ public sealed class UnitTemplates
                 body._MaxHealth = rank._Health;
             }
         });
+
+    /// <summary>Where the gunner's eyes are: behind the breech and above it, looking along the barrel.</summary>
+    public static readonly Vector3 GunnerEyes = new(0f, 2.1f, -3f);
+
+    /// <summary>How far the gunner's shot reaches.</summary>
+    public const float GunnerRange = 120f;
+
+    /// <summary>
+    /// The player's body when a gun is taken over: the gun itself, rolled, turned and fired by the
+    /// player, its barrel following the view; its fallen cannoneers are left lying as
+    /// <paramref name="crewType"/> where the scene's armies do not say otherwise. Null when the kit
+    /// brings no cannon look.
+    /// </summary>
+    public Template? CannonBody(UnitLook look, Func<Ranks?> type, Func<Ranks?> crewType)
+    {
+        if (_cannon is null) return null;
+        var art = _cannon;
+        return new($"{look.Nation} {look.Rank} (first person)", root =>
+        {
+            Transform barrel;
+            CannonModel.Parts parts;
+            if (art.FirstPersonModel is not null)
+            {
+                var served = art.FirstPersonModel(root.Transform);
+                parts = served.Gun;
+                barrel = served.Barrel;
+            }
+            else
+            {
+                parts = art.Model(root.Transform);
+                barrel = parts.Muzzle;
+            }
+
+            var mover = root.AddComponent<CharacterMover>();
+            mover.Radius = CannonRadius;
+            mover.Height = CannonHeight;
+            mover.Center = new Vector3(0f, CannonHeight / 2f, 0f);
+
+            var eyes = root.World.CreateObject(EyesName, root.Transform);
+            eyes.Transform.LocalPosition = GunnerEyes;
+            var camera = eyes.AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+            camera.NearClip = 0.1f;
+
+            var body = root.AddComponent<Soldier_FPS>();
+            Enlist(body, type());
+            body._Transform1 = parts.CrewRight;
+            body._Transform2 = parts.CrewLeft;
+            body._CrewType = crewType();
+
+            var gun = root.AddComponent<FpsController_Cannon>();
+            gun._Soldier = body;
+            gun.controller = mover;
+            gun._CannonLaunch = barrel.GameObject;
+            gun._LeftWheel = parts.LeftWheel.GameObject;
+            gun._RightWheel = parts.RightWheel.GameObject;
+            gun._CannonBall = parts.CannonBall.GameObject;
+            gun._BallStart = parts.BallStart;
+            gun._Muzzle = parts.Muzzle;
+            gun._ShotParticle = _effects.CannonShot;
+            gun._WeaponCamera = camera;
+            gun._FpsRange = GunnerRange;
+            // The ball's flight ends at a man's chest: our men are under two units tall.
+            gun._BallAimHeight = 1.3f;
+        });
+    }
 
     private T Build<T>(GameObject root, UnitLook look, Ranks? type) where T : Soldier, new()
     {

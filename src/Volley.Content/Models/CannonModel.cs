@@ -87,6 +87,40 @@ public static class CannonModel
         return new Parts(model, left, right, muzzle, start, ball, crewRight, crewLeft);
     }
 
+    /// <summary>
+    /// The gun as its gunner serves it in first person: the same parts, but the barrel on a pivot
+    /// of its own at the trunnions ("Barrel"), so that it can be raised and lowered apart from the
+    /// carriage; the muzzle and the ball's resting place ride in it.
+    /// </summary>
+    public static FirstPersonParts AttachForFirstPerson(Transform unit)
+    {
+        var world = unit.GameObject.World;
+        var model = Pivot(world, unit, "Cannon", Vector3.Zero);
+        Draw(model, Carriage, Matte, SharedBlock.Value);
+        var barrel = Pivot(world, unit, "Barrel", new Vector3(0f, BoreHeight, 0f));
+        // The barrel's mesh is laid out about the gun's origin: hang it so its trunnions sit on the pivot.
+        var cast = Pivot(world, barrel, "Barrel Casting", new Vector3(0f, -BoreHeight, 0f));
+        Draw(cast, Barrel, Metal, null);
+
+        var left = Pivot(world, unit, "Left Wheel", new Vector3(-AxleHalf, WheelRadius, 0f));
+        Draw(left, Wheel, Matte, null);
+        var right = Pivot(world, unit, "Right Wheel", new Vector3(AxleHalf, WheelRadius, 0f));
+        Draw(right, Wheel, Matte, null);
+
+        var muzzle = Pivot(world, barrel, "Muzzle", new Vector3(0f, MuzzleRise, BarrelFront + 0.05f));
+        var start = Pivot(world, barrel, "Ball Start", new Vector3(0f, 0f, 0.2f));
+        var ball = Pivot(world, unit, "Cannon Ball", new Vector3(0f, BoreHeight, 0.2f));
+        var ballRenderer = Draw(ball, Ball, Matte, null);
+        ballRenderer.CastShadows = false;
+
+        var crewRight = Pivot(world, unit, "Crew Right", CrewRight);
+        var crewLeft = Pivot(world, unit, "Crew Left", CrewLeft);
+        return new FirstPersonParts(new Parts(model, left, right, muzzle, start, ball, crewRight, crewLeft), barrel);
+    }
+
+    /// <summary>The named transforms of a gun served in first person, with its barrel's own pivot.</summary>
+    public sealed record FirstPersonParts(Parts Gun, Transform Barrel);
+
     /// <summary>The named transforms of one gun.</summary>
     public sealed record Parts(Transform Cannon, Transform LeftWheel, Transform RightWheel, Transform Muzzle,
         Transform BallStart, Transform CannonBall, Transform CrewRight, Transform CrewLeft);

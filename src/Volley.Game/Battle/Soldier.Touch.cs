@@ -74,10 +74,26 @@ public partial class Soldier : IPointerPressHandler, IPointerDragHandler
     /// </summary>
     public virtual void ChangeIntoSoldier()
     {
+        // A cannoneer at his gun hands the player the gun, crew and all.
+        var gun = GunServed();
+        if (gun is not null)
+        {
+            gun.ChangeIntoSoldier();
+            return;
+        }
         if (!BeginTakeOver(out var modes, out var type)) return;
         modes.CreateFpsCharacter(type, _Health, _Damage, _RegisterOfficer, _RowOfAlly, Transform);
         modes.ChangeToFps();
         Destroy(GameObject);
+    }
+
+    /// <summary>The gun this cannoneer serves, while it stands; none for anyone else.</summary>
+    private Soldier_Cannon? GunServed()
+    {
+        var place = _CannonTransform;
+        if (Kind != UnitKind.Soldier || place is null || !place.GameObject.Exists()) return null;
+        var gun = place.GameObject.GetComponentInParent<Soldier_Cannon>();
+        return gun.Exists() ? gun : null;
     }
 
     /// <summary>

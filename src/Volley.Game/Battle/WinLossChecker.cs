@@ -111,10 +111,14 @@ public class WinLossChecker : Component
 
     private void Victory(GameController hub, FactionController ally, bool sandbox)
     {
-        // A player in first person lets go of the stick and the look pad (the body's own controls
-        // are taken away with the first-person controller).
+        // A player in first person lets go of the stick and the look pad, and his body's controls
+        // are taken away: it stays on the field, still counted, but cannot be steered or fire.
         var modes = hub.ModeManager;
-        if (modes.Exists() && modes.PlayingFpsCharacter.Exists()) modes.ControlAllReset();
+        if (modes.Exists() && modes.PlayingFpsCharacter.Exists())
+        {
+            modes.ControlAllReset();
+            TakeControlsFromBody(modes.PlayingFpsCharacter);
+        }
         hub._CameraControll = false;
         HideScreens(hub);
 
@@ -140,6 +144,22 @@ public class WinLossChecker : Component
         if (!sandbox) SavedValues._GamesWon = Mathx.AddSaturated(SavedValues._GamesWon, 1);
         SaveGame.Save(World.KeyValueStore);
         Tell(hub, won: true, VictoryGold);
+    }
+
+    private readonly List<IFpsBodyController> _bodyControllers = new();
+
+    /// <summary>The body's controls go, with the sound they had attached: it stands where it is and fires no more.</summary>
+    private void TakeControlsFromBody(Soldier body)
+    {
+        _bodyControllers.Clear();
+        body.GameObject.GetComponents(_bodyControllers);
+        for (int i = 0; i < _bodyControllers.Count; i++)
+        {
+            var controls = _bodyControllers[i];
+            if (controls.ActualAudioSource.Exists()) Destroy(controls.ActualAudioSource);
+            if (controls is Component component) Destroy(component);
+        }
+        _bodyControllers.Clear();
     }
 
     private void Defeat(GameController hub, FactionController enemy, bool sandbox)
