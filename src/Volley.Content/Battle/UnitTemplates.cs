@@ -154,8 +154,11 @@ public sealed class UnitTemplates
             }
         });
 
-    /// <summary>Where the gunner's eyes are: behind the breech and above it, looking along the barrel.</summary>
-    public static readonly Vector3 GunnerEyes = new(0f, 2.1f, -3f);
+    /// <summary>
+    /// Where the gunner's eyes are: behind the breech and a little above it, looking along the
+    /// barrel; low enough that a level shot meets a man's chest (our men are under two units tall).
+    /// </summary>
+    public static readonly Vector3 GunnerEyes = new(0f, 1.5f, -3f);
 
     /// <summary>How far the gunner's shot reaches.</summary>
     public const float GunnerRange = 120f;
