@@ -140,7 +140,8 @@ public class FpsController_Cannon : Component, IFpsBodyController
     protected override void Update()
     {
         if (_FpsCannonBallStrike) BallStrike();
-        if (GameEnded) return;
+        // Paused, the keys and clicks belong to the pause menu.
+        if (GameEnded || Time.TimeScale <= 0f) return;
 
         var controls = World.Services.Get<IFpsControls>();
         bool fire = Input.GetKeyDown(Key.Space) || (Input.GetMouseButtonDown(0) && !Input.IsPointerOverUI);

@@ -53,6 +53,21 @@ public class FirstPersonCannonTests
     }
 
     [Fact]
+    public void Space_on_the_pause_menu_does_not_fire_the_gun()
+    {
+        using var battle = new BattleFixture();
+        battle.Settle();
+        var gun = TakeOverGun(battle);
+        battle.World.Time.TimeScale = 0f;
+
+        battle.Host.PressKey(Key.Space);
+        battle.Host.Step(2);
+
+        Assert.True(gun._IsLoaded);
+        Assert.False(gun._FpsCannonBallStrike);
+    }
+
+    [Fact]
     public void A_shot_that_hits_nobody_sends_the_ball_120_units_along_the_barrel_and_back_to_the_muzzle()
     {
         using var battle = new BattleFixture();
