@@ -11,7 +11,8 @@ namespace Volley.Game.Battle;
 /// What the player's finger does to a unit. In the build phase, with the delete tool chosen, a
 /// tap sells an own unit back: its price is refunded and its slots come back. In battle, a second
 /// tap on an own unit within 0.6 s of the first dips the screen, flies the camera to it and, a
-/// second later, hands it to the player in first person. In the sandbox the editor's tools act on it.
+/// second later, hands it to the player in first person (a cannoneer at his gun hands over the gun).
+/// In the sandbox the editor's tools act on it.
 /// </summary>
 public partial class Soldier : IPointerPressHandler, IPointerDragHandler
 {
