@@ -4,7 +4,7 @@ using Volley.Game.Audio;
 
 namespace Volley.Content.Art.Music;
 
-/// <summary>The game's music manager with its source and tracks, made once at the start of the run and kept across scenes.</summary>
+/// <summary>The game's music manager with its source and tracks (decoded while the first scene opens), made once at the start of the run and kept across scenes.</summary>
 public static class MusicSetup
 {
     public const string ObjectName = "Music";
@@ -22,12 +22,11 @@ public static class MusicSetup
             source.Group = AudioGroup.Music;
             source.SpatialBlend = 0f;
             source.Volume = 0f;
+            // The loading first: in the frame the music is due, it hands the tracks over before the manager looks for them.
+            var loading = music.AddComponent<MusicLoading>();
             manager = music.AddComponent<MusicManager>();
             manager._MusicAudioSource = source;
-            manager._MenuMusic = MusicLibrary.Get(MusicTracks.Menu, world.Log);
-            manager._CombatMusic = MusicLibrary.Get(MusicTracks.Battle, world.Log);
-            manager._VictorySound = MusicLibrary.Phrase(MusicTracks.Victory, world.Log);
-            manager._DefeatSound = MusicLibrary.Phrase(MusicTracks.Defeat, world.Log);
+            loading._Manager = manager;
         });
         return manager;
     }

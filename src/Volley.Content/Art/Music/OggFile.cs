@@ -13,19 +13,16 @@ public static class OggFile
         {
             using var reader = new VorbisReader(stream, closeOnDispose: false);
             int channels = reader.Channels;
-            var samples = new List<float>(checked((int)Math.Max(0L, reader.TotalSamples * channels)));
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            long total = reader.TotalSamples * channels;
+            if (total <= 0 || total > int.MaxValue / 2)
             {
-                for (int i = 0; i < read; i++) samples.Add(buffer[i]);
-            }
-            if (samples.Count == 0)
-            {
-                error = "it holds no sound";
+                error = total <= 0 ? "it holds no sound" : "it is too long";
                 return false;
             }
-            clip = AudioClip.FromSamples(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(samples), reader.SampleRate, channels);
+            var samples = new float[total];
+            int filled = 0, read;
+            while (filled < samples.Length && (read = reader.ReadSamples(samples, filled, samples.Length - filled)) > 0) filled += read;
+            clip = AudioClip.FromSamples(name, samples.AsSpan(0, filled - filled % channels), reader.SampleRate, channels);
             error = "";
             return true;
         }

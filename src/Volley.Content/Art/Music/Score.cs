@@ -156,7 +156,13 @@ internal sealed class Score
         if (pitch == "r") return (-1, beats);
         int semitone = char.ToUpperInvariant(pitch[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"'{token}' is no note"),
         };
         int at = 1;
