@@ -1,19 +1,25 @@
 using System.Diagnostics;
 using System.Numerics;
+using Volley.Content.Art.Music;
 using Volley.Engine.Audio;
 using Volley.Engine.Hosting;
 
 namespace Volley.Bench;
 
-/// <summary>The audio state of a big battle: many playing sources, and one-shot shots made and removed every frame.</summary>
+/// <summary>The audio state of a big battle: the battle theme, many playing sources, and one-shot shots made and removed every frame.</summary>
 public sealed class AudioBenchmark : IBenchmark
 {
     public string Name => "audio";
 
-    public string Description => "1000 spatial sources + 10 one-shots a frame: time and allocation per frame";
+    public string Description => "the music playing, 1000 spatial sources + 10 one-shots a frame: time and allocation per frame";
 
     public void Run(TextWriter output)
     {
+        // Decoding the four tracks happens once per run, on threads of their own, when the game begins.
+        long decode = Stopwatch.GetTimestamp();
+        Task.WaitAll(MusicTracks.All.Select(track => Task.Run(() => MusicLibrary.Get(track))).ToArray());
+        output.WriteLine($"decoding the music (four threads): {(Stopwatch.GetTimestamp() - decode) * 1000d / Stopwatch.Frequency:0} ms");
+
         for (int run = 0; run < 3; run++)
         {
             using var host = new HeadlessHost(seed: 1);
@@ -35,7 +41,9 @@ public sealed class AudioBenchmark : IBenchmark
 
             // Only the audio system's own share of the frame is timed; shots are made outside it.
             var audio = host.World.Audio;
+            var music = MusicSetup.Create(host.World);
             host.Step(60);
+            if (music._MusicAudioSource is not { IsPlaying: true }) throw new InvalidOperationException("the battle theme is not playing");
             const int frames = 600;
             long ticks = 0;
             long allocated = 0;

@@ -1,3 +1,4 @@
+using Volley.Content.Art.Music;
 using Volley.Content.Battle;
 using Volley.Content.Interface;
 using Volley.Content.Levels;
@@ -53,6 +54,7 @@ public sealed class GameContent : IGameContent
         SaveGame.MarkWritten(); // a language given for this run alone is not saved on the way out
         SaveOnQuit.Attach(world);
         FontChoices.CreateSetup(world);
+        MusicSetup.Create(world);
     }
 
     /// <summary>

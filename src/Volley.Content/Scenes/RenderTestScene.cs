@@ -2,6 +2,7 @@ using System.Numerics;
 using Volley.Content.Models;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
+using Volley.Game.SceneUtilities;
 
 namespace Volley.Content.Scenes;
 
@@ -112,8 +113,9 @@ public static class RenderTestScene
         renderer.Shape = PrimitiveShape.Plane;
         renderer.Material = material;
         renderer.CastShadows = false;
-        var scroll = water.AddComponent<ScrollingTexture>();
-        scroll.Material = material;
+        var scroll = water.AddComponent<AnimationWater>();
+        scroll.scrollSpeedY = 0.02f;
+        scroll.scrollSpeedX = 0.05f;
     }
 
     private static ParticleEmitter Effect(World world, string name, ParticlePreset preset, Vector3 position, Vector3 euler, int seed)

@@ -35,6 +35,31 @@ public sealed class Material
     /// <summary>Shift of the texture, in repeats; moving it over time makes water flow.</summary>
     public Vector2 TextureOffset { get; set; }
 
+    /// <summary>The name of the main (colour) texture among a material's textures.</summary>
+    public const string MainTexture = "_MainTex";
+
+    private Dictionary<string, Vector2>? _otherOffsets;
+
+    /// <summary>
+    /// Shifts one of the material's textures by name: "_MainTex" is <see cref="TextureOffset"/>;
+    /// the others (a highlight, bump or reflection map) are kept for the surfaces that have them,
+    /// and the renderer, which draws the main texture alone, leaves them be.
+    /// </summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (string.Equals(name, MainTexture, StringComparison.Ordinal))
+        {
+            TextureOffset = offset;
+            return;
+        }
+        (_otherOffsets ??= new Dictionary<string, Vector2>(StringComparer.Ordinal))[name] = offset;
+    }
+
+    /// <summary>The shift of a texture by name (zero for one never shifted).</summary>
+    public Vector2 GetTextureOffset(string name) =>
+        string.Equals(name, MainTexture, StringComparison.Ordinal) ? TextureOffset
+        : _otherOffsets is not null && _otherOffsets.TryGetValue(name, out var offset) ? offset : Vector2.Zero;
+
     /// <summary>Strength of the sun's highlight, 0 (cloth, earth) … 1 (wet, polished).</summary>
     public float Glossiness { get; set; }
 

@@ -12,6 +12,8 @@ namespace Volley.Desktop;
 /// pan and pitch are the ones the engine mixed for the frame. The engine decides when a clip has
 /// ended; the device only follows, so a looping voice that reached its end is started again.
 ///
+/// A clip of 20 s or more (the music) is streamed to the device from its own samples instead.
+///
 /// Where no audio device can be opened (a build machine without sound) the game runs silent
 /// after one log line. A seek (a new play position) restarts the voice from the beginning, as a
 /// Raylib sound cannot start in the middle.
@@ -22,6 +24,14 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly Stack<Voice> _spareVoices = new();
     private readonly List<AudioSource> _silenced = new();
+    private readonly Dictionary<AudioSource, StreamVoice> _streams = new();
+    private readonly HashSet<AudioClip> _unstreamable = new();
+
+    /// <summary>Clips this long or longer are streamed to the device rather than loaded into it whole.</summary>
+    private const float StreamedSeconds = 20f;
+
+    /// <summary>Frames handed to a stream at a time: 0.19 s at 22 050 Hz, many game frames ahead.</summary>
+    private const int StreamChunkFrames = 4096;
     private readonly Log _log;
     private bool _active;
     private int _frame;
@@ -53,9 +63,21 @@ internal sealed unsafe class AudioPlayer : IDisposable
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            if ((source.IsPlaying || source.IsPaused) && source.Clip is { } clip && TryGetSound(clip, out var sound))
-                Follow(source, clip, sound);
+            if (!(source.IsPlaying || source.IsPaused) || source.Clip is not { } clip) continue;
+            if (clip.Length >= StreamedSeconds) FollowStream(source, clip);
+            else if (TryGetSound(clip, out var sound)) Follow(source, clip, sound);
         }
+
+        foreach (var (source, stream) in _streams)
+        {
+            if (stream.SeenFrame != _frame) _silenced.Add(source);
+        }
+        for (int i = 0; i < _silenced.Count; i++)
+        {
+            Release(_streams[_silenced[i]]);
+            _streams.Remove(_silenced[i]);
+        }
+        _silenced.Clear();
 
         // Voices whose source stopped, was disabled or was destroyed.
         foreach (var (source, voice) in _voices)
@@ -117,6 +139,87 @@ internal sealed unsafe class AudioPlayer : IDisposable
     }
 
     /// <summary>
+    /// A long clip (the music) is not copied whole into the device, which would hold it in its own
+    /// format (stereo floats at its rate: 60 MB for the battle theme); the clip's own samples are
+    /// streamed to it instead, a few thousand at a time, from where the source plays, round to
+    /// the beginning again on a loop without a gap.
+    /// </summary>
+    private void FollowStream(AudioSource source, AudioClip clip)
+    {
+        if (_unstreamable.Contains(clip)) return;
+        if (!_streams.TryGetValue(source, out var voice) || !ReferenceEquals(voice.Clip, clip))
+        {
+            if (voice is not null) Release(voice);
+            // Raylib's default size is that of each of the stream's two halves; a chunk fills one
+            // exactly (a shorter one would be padded with silence, and the music play at half speed).
+            Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                // Said once; the source stays silent from then on.
+                if (_unstreamable.Add(clip)) _log.Warning($"the clip '{clip.Name}' could not be streamed to the audio device; it stays silent");
+                return;
+            }
+            voice = new StreamVoice { Stream = stream, Clip = clip, Chunk = new float[StreamChunkFrames * clip.Channels], PlayId = source.PlayId - 1 };
+            _streams[source] = voice;
+        }
+        voice.SeenFrame = _frame;
+
+        bool running = source.IsPlaying && source.MixedPitch > 0f;
+        Raylib.SetAudioStreamVolume(voice.Stream, source.MixedVolume);
+        Raylib.SetAudioStreamPan(voice.Stream, ToRaylibPan(source.MixedPan));
+        if (running) Raylib.SetAudioStreamPitch(voice.Stream, source.MixedPitch);
+
+        if (voice.PlayId != source.PlayId)
+        {
+            // A new start or a seek: the stream goes on from the source's position.
+            voice.PlayId = source.PlayId;
+            voice.Cursor = Math.Clamp((int)(source.PlayPosition * clip.SampleRate), 0, clip.FrameCount);
+            voice.Paused = false;
+            Raylib.StopAudioStream(voice.Stream);
+            Feed(voice, source.Loop);
+            Raylib.PlayAudioStream(voice.Stream);
+        }
+        if (running) Feed(voice, source.Loop);
+
+        if (!running && !voice.Paused)
+        {
+            Raylib.PauseAudioStream(voice.Stream);
+            voice.Paused = true;
+        }
+        else if (running && voice.Paused)
+        {
+            Raylib.ResumeAudioStream(voice.Stream);
+            voice.Paused = false;
+        }
+    }
+
+    /// <summary>Fills every part of the stream's buffer the device has played out; past the end, the beginning again on a loop, else silence.</summary>
+    private static void Feed(StreamVoice voice, bool loop)
+    {
+        var samples = voice.Clip.Samples;
+        int channels = voice.Clip.Channels;
+        int frames = voice.Clip.FrameCount;
+        while (Raylib.IsAudioStreamProcessed(voice.Stream))
+        {
+            for (int f = 0; f < StreamChunkFrames; f++)
+            {
+                if (voice.Cursor >= frames && loop && frames > 0) voice.Cursor = 0;
+                bool inside = voice.Cursor < frames;
+                for (int c = 0; c < channels; c++) voice.Chunk[f * channels + c] = inside ? samples[voice.Cursor * channels + c] : 0f;
+                if (inside) voice.Cursor++;
+            }
+            fixed (float* chunk = voice.Chunk) Raylib.UpdateAudioStream(voice.Stream, chunk, StreamChunkFrames);
+        }
+    }
+
+    private static void Release(StreamVoice voice)
+    {
+        Raylib.StopAudioStream(voice.Stream);
+        Raylib.UnloadAudioStream(voice.Stream);
+    }
+
+    /// <summary>
     /// The engine pans from −1 (left) to +1 (right); Raylib 5.5 from 0 to 1 around 0.5, and its
     /// mixer gives the left channel the level of the pan value, so that 1 is fully left.
     /// </summary>
@@ -169,12 +272,25 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _active = false;
         foreach (var voice in _voices.Values) Release(voice);
         _voices.Clear();
+        foreach (var stream in _streams.Values) Release(stream);
+        _streams.Clear();
         foreach (var sound in _sounds.Values)
         {
             if (sound is { } loaded) Raylib.UnloadSound(loaded);
         }
         _sounds.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private sealed class StreamVoice
+    {
+        public AudioStream Stream;
+        public required AudioClip Clip;
+        public required float[] Chunk;
+        public int Cursor;
+        public int PlayId;
+        public bool Paused;
+        public int SeenFrame;
     }
 
     private sealed class Voice

@@ -38,7 +38,8 @@ public class SoundLibraryTests
             if (MathF.Abs(s) > 0.999f) railed++;
         }
         float rms = (float)Math.Sqrt(energy / samples.Length);
-        Assert.InRange(peak, 0.3f, 0.999f);
+        // Below −1 dBFS: room for the device's rounding, and the mix of a volley.
+        Assert.InRange(peak, 0.3f, 0.891f);
         Assert.Equal(0, railed);
         Assert.True(rms > 0.01f, $"{name} is nearly silent (rms {rms})");
         float longest = name is SoundLibrary.Explosion or SoundLibrary.CannonShot or SoundLibrary.March ? 4.5f : 2.5f;

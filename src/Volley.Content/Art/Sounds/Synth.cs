@@ -9,6 +9,9 @@ internal static class Synth
 {
     public const int Rate = 22050;
 
+    /// <summary>The loudest a sample may be: −1.2 dBFS.</summary>
+    public const float MaxPeak = 0.87f;
+
     public static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
 
     public static float Time(int i) => i / (float)Rate;
@@ -135,6 +138,8 @@ internal static class Synth
     /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>, and fades its last few milliseconds so it ends without a click.</summary>
     public static float[] Level(float[] buffer, float peak, bool fadeEnd = true)
     {
+        // Never above −1 dBFS: the loudest shots leave room for the device's own rounding.
+        peak = MathF.Min(peak, MaxPeak);
         float max = 0f;
         for (int i = 0; i < buffer.Length; i++) max = MathF.Max(max, MathF.Abs(buffer[i]));
         if (max > 0f)
