@@ -40,6 +40,9 @@ public class MusicManager : Component
     /// <summary>The music's volume when the screen is clear.</summary>
     public float _MaxMusicVolume = 0.3f;
 
+    /// <summary>The run's music (on an object kept across scenes): the outcome finds it through the world's services.</summary>
+    protected override void Awake() => World.Services.Register(this);
+
     protected override void Start() => Invoke(nameof(ChangeFirstStart), FirstStartDelay, unscaledTime: true);
 
     private void ChangeFirstStart() => _FirstStart = false;

@@ -134,7 +134,7 @@ public class WinLossChecker : Component
         hub._GameEnded = true;
         _GameEnded = true;
 
-        var music = World.FindObjectOfType<MusicManager>();
+        var music = World.Services.Get<MusicManager>();
         if (music.Exists()) music.InstantiateVictorySound();
 
         // Players who rated the game see advertisements from their fifth win, the others from their seventh.
@@ -172,7 +172,7 @@ public class WinLossChecker : Component
         Show(_DefeatVisual, true);
         SavedValues._DifficultyMultiplier = MathF.Max(SavedValues._DifficultyMultiplier - DefeatStep, MinMultiplier);
 
-        var music = World.FindObjectOfType<MusicManager>();
+        var music = World.Services.Get<MusicManager>();
         if (music.Exists()) music.InstantiateDefeatSound();
 
         var enemies = enemy.BattleCommands;
