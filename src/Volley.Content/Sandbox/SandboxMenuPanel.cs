@@ -29,7 +29,7 @@ public static class SandboxMenuPanel
         Widgets.Button(world, panel.Transform, NewName, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(360f, 60f), TextKeys.SandboxMenuNew, 30, scenarios.NewScenario);
         var saved = Widgets.Rect(world, panel.Transform, "Saved", new Vector2(0.5f, 1f), new Vector2(0f, -166f), new Vector2(560f, 40f));
         Widgets.Label(world, saved.Transform, TextKeys.SandboxMenuSaved, 26);
-        var list = Widgets.Rect(world, panel.Transform, "Scenarios", new Vector2(0.5f, 1f), new Vector2(0f, -210f - 2.5f * RowHeight), new Vector2(520f, 5f * RowHeight));
+        var list = Widgets.Rect(world, panel.Transform, "Scenarios", new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(520f, 5f * RowHeight));
         var scroll = list.GameObject.AddComponent<UiScrollList>();
         scroll.RowHeight = RowHeight;
         scroll.WheelStep = RowHeight;

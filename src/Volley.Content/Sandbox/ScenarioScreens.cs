@@ -61,7 +61,7 @@ public static class ScenarioScreens
     {
         var panel = Widgets.Panel(world, canvas.Transform, ListPanel, Widgets.Centre, Vector2.Zero, ListSize);
         sandbox._SaveLoadText = Widgets.Text(world, panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(560f, 56f), 36);
-        var list = Widgets.Rect(world, panel.Transform, "Scenarios", new Vector2(0.5f, 1f), new Vector2(0f, -84f - 170f), new Vector2(580f, 6f * RowHeight));
+        var list = Widgets.Rect(world, panel.Transform, "Scenarios", new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(580f, 6f * RowHeight));
         var scroll = list.GameObject.AddComponent<UiScrollList>();
         scroll.RowHeight = RowHeight;
         scroll.WheelStep = RowHeight;
@@ -81,6 +81,7 @@ public static class ScenarioScreens
             var main = Widgets.IconButton(world, row.Transform, SaveButtonPress.MainButtonPrefix.TrimEnd(), Vector2.Zero, Vector2.Zero, Vector2.Zero, Widgets.ButtonPicture, press.PressSaveLoadButton);
             main.Rect.AnchorMin = Vector2.Zero;
             main.Rect.AnchorMax = new Vector2(1f, 1f);
+            main.Rect.Pivot = Widgets.Centre;
             main.Rect.SizeDelta = new Vector2(-150f, -8f);
             main.Rect.AnchoredPosition = new Vector2(-71f, 0f);
             var image = main.GameObject.GetComponent<UiImage>()!;

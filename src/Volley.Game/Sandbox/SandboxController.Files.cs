@@ -370,6 +370,14 @@ public partial class SandboxController
         if (_NewSaveNameText.Exists()) _NewSaveNameText.Focus();
         TellOnName(ScenarioProblem.None);
         CameraControl(false);
+        CameraKeys(false);
+    }
+
+    /// <summary>While a name is typed its letters are not the camera's keys (W and E zoom it).</summary>
+    private void CameraKeys(bool on)
+    {
+        var controls = _RtsCamera.Exists() ? _RtsCamera.GetComponent<Volley.Game.Cameras.CameraControls>() : null;
+        if (controls.Exists()) controls.Enabled = on;
     }
 
     /// <summary>Saves under the typed name; a name that cannot be a file name keeps the panel open with the reason.</summary>
@@ -390,6 +398,7 @@ public partial class SandboxController
         }
         _NameOfSave = name;
         Show(_NewSaveNameCanvas, false);
+        CameraKeys(true);
         CameraControl(true);
         ShowAd();
     }
@@ -397,6 +406,7 @@ public partial class SandboxController
     public void SaveNewLevelBack()
     {
         Show(_NewSaveNameCanvas, false);
+        CameraKeys(true);
         Show(_SaveListCanvas, true);
         CameraControl(false);
     }
