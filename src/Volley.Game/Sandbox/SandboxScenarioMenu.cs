@@ -6,9 +6,10 @@ using Volley.Game.Progress;
 namespace Volley.Game.Sandbox;
 
 /// <summary>
-/// The main menu's sandbox panel, after the choice of army: a new scenario, or one of the saved
-/// ones, each opening the sandbox scene it was made in with its camera place (in the army just
-/// chosen). The list is read from the data folder each time the panel opens.
+/// The main menu's sandbox panel, after the choice of army: a new scenario in the army just
+/// chosen, or one of the saved ones, each opening the sandbox scene it was made in with the army
+/// and the camera place it was saved with (its men are of that army). The list is read from the
+/// data folder each time the panel opens.
 /// </summary>
 public class SandboxScenarioMenu : Component
 {
@@ -77,6 +78,7 @@ public class SandboxScenarioMenu : Component
         {
             if (record._NameOfSave != name) continue;
             if (World.Scenes.Exists(record._SceneToLoad)) scene = record._SceneToLoad;
+            SavedValues._FactionSandbox = record._FactionSandbox;
             SavedValues._CameraPositionX = record._CameraPositionX;
             SavedValues._CameraPositionZ = record._CameraPositionZ;
             break;

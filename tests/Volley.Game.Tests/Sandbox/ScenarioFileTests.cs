@@ -291,8 +291,9 @@ public sealed class ScenarioFileTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_leads_through_the_army_to_a_new_or_a_saved_scenario()
+    public void The_menu_leads_through_the_army_to_a_saved_scenario_in_the_army_it_was_saved_with()
     {
+        SavedValues._FactionSandbox = 0;
         Sandbox.TrySaveSandboxLevel("from the menu", false);
         SavedValues._LanguageMenuFirstTimeOpened = 1;
         _f.Host.LoadScene(MenuScene.Name);
@@ -304,6 +305,7 @@ public sealed class ScenarioFileTests : IDisposable
         Assert.Equal(1, SavedValues._FactionSandbox);
         _f.Host.PressUi(SandboxScenarioMenu.EntryPrefix + "from the menu");
         Assert.True(_f.Host.StepUntil(() => _f.Host.World.Scenes.ActiveSceneName == SandboxScene.Name, 5f));
+        Assert.Equal(0, SavedValues._FactionSandbox);
         Assert.True(_f.Host.StepUntil(() => SavedValues._LoadSandboxScene is null, 2f));
     }
 }
