@@ -28,6 +28,7 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Description);
         world.Scenes.Register(SceneryScene.Name, SceneryScene.Build, SceneryScene.Description, SceneryScene.View);
         LevelScene.Register(world);
+        world.Scenes.Register(Volley.Content.Sandbox.SandboxScene.Name, Volley.Content.Sandbox.SandboxScene.Build, Volley.Content.Sandbox.SandboxScene.Description);
         world.Scenes.DeclareCommonSettings(Language);
     }
 

@@ -100,13 +100,14 @@ public static class MenuScene
         var settings = Settings.AddTo(menuObject, isMenu: true);
         var options = OptionsScreen.Build(world, canvas.Transform, back: menu.GoToMainMenu, settings, escapeCloses: true).GameObject;
         menu._OptionsMenu = options;
-        // The sandbox's scenarios have no panel here yet.
-        menu._Submenu = [main, levels, side, quit, options, sandboxSide, null, language];
+        // The sandbox's scenarios: a new one or a saved one, after the sandbox's army.
+        var sandboxScenarios = world.Scenes.Exists(SandboxScene) ? Volley.Content.Sandbox.SandboxMenuPanel.Build(world, canvas.Transform, menu) : null;
+        menu._Submenu = [main, levels, side, quit, options, sandboxSide, sandboxScenarios, language];
         var chooser = menuObject.AddComponent<LocalizationMenu>();
         chooser._LocalizationMenuCanvas = language;
         chooser._MainMenuCanvas = main;
         menu._LocalizationMenu = chooser;
-        foreach (var panel in new[] { main, levels, side, quit, options, sandboxSide, language }) panel.SetActive(false);
+        foreach (var panel in new[] { main, levels, side, quit, options, sandboxSide, sandboxScenarios, language }) panel?.SetActive(false);
     }
 
     /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army drilling, facing the other.</summary>

@@ -55,6 +55,46 @@ public static class TextKeys
     /// <summary>Has the placeholder {count}.</summary>
     public const string NeedMoreMen = "build.needmen";
 
+    // the sandbox editor
+    public const string SandboxOwnArmy = "sandbox.tab.own";
+    public const string SandboxEnemyArmy = "sandbox.tab.enemy";
+    public const string SandboxNature = "sandbox.tab.nature";
+    public const string SandboxBuildings = "sandbox.tab.buildings";
+    public const string SandboxCamp = "sandbox.tab.camp";
+    public const string SandboxEdit = "sandbox.tool.edit";
+    public const string SandboxMove = "sandbox.tool.move";
+    public const string SandboxRotate = "sandbox.tool.rotate";
+    public const string SandboxScale = "sandbox.tool.scale";
+    public const string SandboxCopy = "sandbox.tool.copy";
+    public const string SandboxUpDown = "sandbox.tool.updown";
+    public const string SandboxDelete = "sandbox.tool.delete";
+    public const string SandboxFence = "sandbox.tool.fence";
+    public const string SandboxPicketFence = "sandbox.tool.picket";
+    public const string SandboxFenceHint = "sandbox.fence.hint";
+    public const string SandboxSave = "sandbox.save";
+    public const string SandboxLoad = "sandbox.load";
+    public const string SandboxListSave = "sandbox.list.save";
+    public const string SandboxListLoad = "sandbox.list.load";
+    public const string SandboxListNew = "sandbox.list.new";
+    public const string SandboxListClose = "sandbox.list.close";
+    public const string SandboxNameTitle = "sandbox.name.title";
+    public const string SandboxDeleteQuestion = "sandbox.question.delete";
+    public const string SandboxOverwriteQuestion = "sandbox.question.overwrite";
+    public const string SandboxYes = "sandbox.yes";
+    public const string SandboxNo = "sandbox.no";
+    public const string SandboxSaveFailed = "sandbox.error.save";
+    public const string SandboxLoadFailed = "sandbox.error.load";
+    public const string SandboxLoadPartly = "sandbox.error.partly";
+    public const string SandboxDeleteFailed = "sandbox.error.delete";
+    public const string SandboxNameEmpty = "sandbox.name.empty";
+    public const string SandboxNameCharacter = "sandbox.name.character";
+    public const string SandboxNameReserved = "sandbox.name.reserved";
+    public const string SandboxNameTooLong = "sandbox.name.toolong";
+    public const string SandboxNameCase = "sandbox.name.case";
+    public const string SandboxMenuNew = "sandbox.menu.new";
+    public const string SandboxMenuSaved = "sandbox.menu.saved";
+    public const string SandboxMenuNone = "sandbox.menu.none";
+
     // the battle's orders
     public const string Offense = "battle.offense";
     public const string Defense = "battle.defense";

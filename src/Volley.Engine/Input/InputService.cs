@@ -39,6 +39,20 @@ public sealed class InputService
 
     public bool IsPointerOverUI => PointerOverUiTest?.Invoke(MousePosition) ?? false;
 
+    private readonly System.Text.StringBuilder _pendingText = new();
+
+    /// <summary>The characters the keyboard typed since the last frame, as the system composed them (shift, accents, other scripts); empty where the host sends none.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Reads the system's clipboard as text; set by a host that has one (null where there is none).</summary>
+    public Func<string?>? ClipboardReader { get; set; }
+
+    /// <summary>The clipboard's text, or none.</summary>
+    public string? ReadClipboard() => ClipboardReader?.Invoke();
+
+    /// <summary>Characters typed on the keyboard, for text fields (a host's character events).</summary>
+    public void TypeText(string text) => _pendingText.Append(text);
+
     /// <summary>
     /// Marks a finger's touch as taken (by the widget it began on), so that the world behind does
     /// not also react to it. The mark goes when the finger lifts.
@@ -142,6 +156,8 @@ public sealed class InputService
         Array.Clear(_buttonsUp);
         _pointerDelta = Vector2.Zero;
         ScrollDelta = 0;
+        _pendingText.Clear();
+        TypedText = "";
     }
 
     // ------------------------------------------------------------ the frame
@@ -166,6 +182,8 @@ public sealed class InputService
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         ScrollDelta = 0f;
+        TypedText = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
         var previousPointer = MousePosition;
 
         int applied = 0;

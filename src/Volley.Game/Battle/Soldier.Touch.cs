@@ -129,18 +129,39 @@ public partial class Soldier : IPointerPressHandler, IPointerDragHandler
 
     /// <summary>
     /// A press in the sandbox editor (a cannoneer never gets here): with the delete tool the unit
-    /// goes, with its crew for a cannon. The editor's tools come with the sandbox editor.
+    /// goes, with its crew for a cannon; otherwise it becomes the editor's selected object.
     /// </summary>
     protected virtual void PressInSandbox(SandboxController sandbox, bool isCannon)
     {
+        if (Input.IsPointerOverUI) return;
+        if (!sandbox._ActivBuild)
+        {
+            sandbox.DeleteObject(GameObject);
+            return;
+        }
+        sandbox._SelectedObject = GameObject;
     }
 
     /// <summary>
     /// A drag in the sandbox editor: the copy tool makes a new item of this unit's kind where it
     /// stands, and the move tool does the same and removes the unit (with a cannon's crew), so the
-    /// new item takes its place. The editor's tools come with the sandbox editor.
+    /// new item takes its place.
     /// </summary>
     protected virtual void DragInSandbox(SandboxController sandbox)
     {
+        var mode = sandbox._ActualEditMode;
+        if (mode is not (EditMode.Copy or EditMode.Move) || sandbox._MovingAnyObject || _ThisItem is null || IsCannoneer) return;
+        sandbox.PressCreateSandboxItem(_ThisItem, Transform.Position, Transform.Rotation, Transform.LocalScale, Transform.LocalScale, _Faction);
+        if (mode != EditMode.Move || !sandbox._MovingAnyObject) return;
+        DeleteCannonners();
+        Destroy(GameObject);
+    }
+
+    /// <summary>Adds this unit's record to the sandbox save being made: its catalogue entry, place, scale, turn and side.</summary>
+    public void RegisterToSoldierData()
+    {
+        var sandbox = GameController._I?.SandboxController;
+        if (!sandbox.Exists()) return;
+        sandbox._SavingData.Add(new ItemData(sandbox.IndexOf(_ThisItem), Transform.Position, Transform.LocalScale, Transform.EulerAngles, _Faction));
     }
 }

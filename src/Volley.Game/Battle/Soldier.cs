@@ -391,11 +391,6 @@ public partial class Soldier : Component
 
     public void SetCannonTransform(Transform pCannonTransform) => _CannonTransform = pCannonTransform;
 
-    /// <summary>Appends this unit to the sandbox's save list; the sandbox's saving comes with the scenario files.</summary>
-    public void RegisterToSoldierData()
-    {
-    }
-
     // ------------------------------------------------------------------ officers' rows
 
     /// <summary>Takes this unit's place in the rows of the officers it is registered with.</summary>

@@ -64,8 +64,28 @@ internal sealed class DesktopInput : IHeldInput
     /// <summary>Whether the key went down with Control since the last frame.</summary>
     public bool WasPressedWithControl(KeyboardKey key) => WasPressed(key) && _withControl[(int)key];
 
-    public void Poll(InputService input, DisplayScale display) =>
+    public void Poll(InputService input, DisplayScale display)
+    {
         _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this);
+        // The characters as the system composed them (shift, dead keys, other scripts), for text fields.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 0x20 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) input.TypeText(char.ConvertFromUtf32(c));
+        }
+        input.ClipboardReader ??= ReadClipboard;
+    }
+
+    private static string? ReadClipboard()
+    {
+        try
+        {
+            return Raylib.GetClipboardText_();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            return null;
+        }
+    }
 
     public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
 

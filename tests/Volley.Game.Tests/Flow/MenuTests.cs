@@ -123,7 +123,7 @@ public class MenuTests
     [InlineData("index 3", MenuScene.QuitPanel)]
     [InlineData("index 4", OptionsScreen.PanelName)]
     [InlineData("index 5", MenuScene.SandboxSidePanel)]
-    [InlineData("index 6", MenuScene.MainPanel)] // the sandbox's scenarios have no panel here yet
+    [InlineData("index 6", Volley.Content.Sandbox.SandboxMenuPanel.PanelName)]
     [InlineData("index 99", MenuScene.MainPanel)]
     [InlineData("nothing", MenuScene.MainPanel)]
     public void The_menu_opens_the_panel_the_scene_before_asked_for(string asked, string panel)
@@ -182,7 +182,7 @@ public class MenuTests
     {
         using var host = Menu();
         Assert.Null(host.Find(MenuScene.BarracksName, includeInactive: true));
-        Assert.Null(host.Find(MenuScene.SandboxName, includeInactive: true));
+        Assert.NotNull(host.Find(MenuScene.SandboxName, includeInactive: true)); // the sandbox scene exists
         host.PressUi(MenuScene.SkirmishName);
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Skirmish", 3f), $"still in {host.World.Scenes.ActiveSceneName}");
     }

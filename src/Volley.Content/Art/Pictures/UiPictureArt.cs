@@ -28,7 +28,7 @@ public static class UiPictureArt
     /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. SandboxPictureArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -45,7 +45,7 @@ public static class UiPictureArt
         Fire => PaintFire(),
         Lock => PaintLock(),
         Pointer => PaintPointer(),
-        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name),
+        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name) ?? SandboxPictureArt.Paint(name),
     };
 
     /// <summary>Magenta and black squares: no one mistakes it for art.</summary>
