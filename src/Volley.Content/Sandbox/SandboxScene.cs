@@ -11,6 +11,7 @@ using Volley.Game.Battle;
 using Volley.Game.Options;
 using Volley.Game.Progress;
 using Volley.Game.Sandbox;
+using Volley.Game.SceneUtilities;
 using Volley.Game.Services;
 
 namespace Volley.Content.Sandbox;
@@ -148,7 +149,9 @@ public static class SandboxScene
         renderer.Shape = PrimitiveShape.Plane;
         renderer.Material = material;
         renderer.CastShadows = false;
-        surface.AddComponent<ScrollingTexture>().Material = material;
+        var scroll = surface.AddComponent<AnimationWater>();
+        scroll.scrollSpeedY = 0.02f;
+        scroll.scrollSpeedX = 0.05f;
         var box = water.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -0.05f, 0f);
         box.Size = new Vector3(130f, 0.1f, 140f);
