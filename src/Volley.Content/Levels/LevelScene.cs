@@ -92,6 +92,7 @@ public static class LevelScene
         battle.Pause._FPSCanvas = fps.GameObject;
         PauseScreen.Build(world, battle);
         FadeScreen.AddSceneFlow(world, hubObject);
+        AdScreen.AddForRun(world);
 
         // The designer's formation stands in the Continental army's coats; the formation is
         // rebuilt from whichever army the side being played fights, as the scene starts.
