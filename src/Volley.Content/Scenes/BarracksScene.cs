@@ -144,6 +144,8 @@ public static class BarracksScene
                 model = world.CreateObject($"Model {nation} {rank}");
                 model.Transform.Position = StandPlace + new Vector3(0f, 0.3f, 0f);
                 model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + 90f) * MathF.PI / 180f);
+                // The gun is four men long: on the stand it is shown at half its size, crew and all.
+                model.Transform.LocalScale = new Vector3(0.5f);
                 CannonModel.Attach(model.Transform);
                 Crewman(world, model.Transform, nation, CannonModel.CrewRight);
                 Crewman(world, model.Transform, nation, CannonModel.CrewLeft);
@@ -155,7 +157,7 @@ public static class BarracksScene
                 animator.Controller = UnitAnimations.For(FigureVariants.KindOf(rank));
             }
             var capsule = model.AddComponent<CapsuleCollider>();
-            capsule.Radius = rank == Rank.Cannon ? 2f : 0.6f;
+            capsule.Radius = rank == Rank.Cannon ? 3f : 0.6f;
             capsule.Height = 2.2f;
             capsule.Center = new Vector3(0f, 1f, 0f);
             model.AddComponent<MenuCharacterRotate>();
@@ -310,18 +312,6 @@ public static class BarracksScene
         Widgets.Label(world, prompt.Transform, TextKeys.EquipPrompt, 32);
         equip._DissapearCanvasGroup = prompt.GameObject.AddComponent<UiCanvasGroup>();
 
-        var start = Widgets.Rect(world, screen.Transform, "Start Place", Widgets.Centre, new Vector2(0f, 70f), new Vector2(10f, 10f));
-        equip._SelectedButtonStartPosition = start;
-        var flying = Widgets.Image(world, screen.Transform, "Selected Unit", Widgets.Centre, new Vector2(0f, 70f), new Vector2(150f, 150f), null);
-        flying.RaycastTarget = false;
-        equip._SelectedUnitButtonImage = flying;
-        var name = Widgets.Text(world, flying.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(260f, 36f), 30);
-        name.Color = Color.White;
-        equip._SelectedUnitNameText = name;
-        var price = Widgets.Text(world, flying.Transform, "Price", new Vector2(0.5f, 0f), new Vector2(0f, -74f), new Vector2(160f, 32f), 26);
-        price.Color = Gold;
-        equip._SelectedUnitPriceText = price;
-
         var images = new UiImage?[BuildingController.ButtonCount];
         var names = new UiText?[BuildingController.ButtonCount];
         var prices = new UiText?[BuildingController.ButtonCount];
@@ -343,6 +333,20 @@ public static class BarracksScene
         equip._ButtonImages = images;
         equip._UnitNameTexts = names;
         equip._PriceTexts = prices;
+
+        // Built after the build buttons, so that it flies over them.
+        var start = Widgets.Rect(world, screen.Transform, "Start Place", Widgets.Centre, new Vector2(0f, 70f), new Vector2(10f, 10f));
+        equip._SelectedButtonStartPosition = start;
+        var flying = Widgets.Image(world, screen.Transform, "Selected Unit", Widgets.Centre, new Vector2(0f, 70f), new Vector2(150f, 150f), null);
+        flying.RaycastTarget = false;
+        equip._SelectedUnitButtonImage = flying;
+        var name = Widgets.Text(world, flying.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(260f, 36f), 30);
+        name.Color = Color.White;
+        equip._SelectedUnitNameText = name;
+        var price = Widgets.Text(world, flying.Transform, "Price", new Vector2(0.5f, 0f), new Vector2(0f, -74f), new Vector2(160f, 32f), 26);
+        price.Color = Gold;
+        equip._SelectedUnitPriceText = price;
+
 
         var back = Widgets.Button(world, screen.Transform, BackName, new Vector2(1f, 0f), new Vector2(-32f, 24f), new Vector2(220f, 56f), TextKeys.Back, 28, barracks.LeaveEquipMenu);
         equip._DissapearButtonImage = back.GetComponent<UiImage>();
