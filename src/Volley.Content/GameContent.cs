@@ -27,9 +27,9 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build, ParadeScene.Description, ParadeScene.FieldOfView);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Description);
         world.Scenes.Register(SceneryScene.Name, SceneryScene.Build, SceneryScene.Description, SceneryScene.View);
-        world.Scenes.Register(BarracksScene.Name, BarracksScene.Build, BarracksScene.Description);
+        world.Scenes.Register(BarracksScene.Name, BarracksScene.Build, BarracksScene.Description, Ads, AdsTest);
         LevelScene.Register(world);
-        world.Scenes.DeclareCommonSettings(Language, Ads, AdsTest);
+        world.Scenes.DeclareCommonSettings(Language);
     }
 
     /// <summary>Until the options screen exists, <c>--set language=N</c> picks the language of a run.</summary>
@@ -42,7 +42,7 @@ public sealed class GameContent : IGameContent
     public const string AdsSetting = "ads";
     public const string AdsTestSetting = "ads-test";
 
-    /// <summary>Advertisements on or off for this run, over the settings file (ads.json in the data folder).</summary>
+    /// <summary>Advertisements on or off for this run, over the settings file (ads.json in the data folder); taken by the scenes that show them.</summary>
     public static readonly FlagSetting Ads = new(AdsSetting, true,
         "advertisements (the interstitial after some victories, the rewarded offer in the barracks) on or off for this run", "as ads.json in the data folder says");
 

@@ -42,7 +42,7 @@ public static class LevelScene
     public static void Register(World world)
     {
         foreach (var design in CampaignLevels.All)
-            world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight", VictoryGold);
+            world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight", VictoryGold, GameContent.Ads, GameContent.AdsTest);
     }
 
     public static void Build(World world, LevelDesign design)
