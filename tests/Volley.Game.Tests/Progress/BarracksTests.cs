@@ -259,6 +259,25 @@ public sealed class BarracksTests : IDisposable
     }
 
     [Fact]
+    public void The_interstitial_in_a_battle_holds_it_still_and_escape_does_not_pause_under_it()
+    {
+        SavedValues._LanguageMenuFirstTimeOpened = 1;
+        _host.LoadScene("Scene_Level1");
+        _host.StepSeconds(1.2f);
+        Assert.True(AdManager.ShowInterstitial());
+        _host.Step();
+        Assert.True(Showing(AdScreen.CloseName));
+        Assert.Equal(0f, _host.World.Time.TimeScale);
+        _host.PressKey(Volley.Engine.Input.Key.Escape);
+        _host.Step(2);
+        Press(AdScreen.CloseName);
+        Assert.False(Showing(AdScreen.CloseName));
+        Assert.False(_host.FindComponent<Volley.Game.Menus.PauseController>()!.IsPaused);
+        Assert.Equal(1f, _host.World.Time.TimeScale);
+        Assert.True(_host.Log.Contains("OnShowComplete Interstitial_Android Skipped"));
+    }
+
+    [Fact]
     public void Three_starts_within_the_hour_leave_the_five_reminders_one_to_five_days_ahead()
     {
         var before = DateTime.Now;
