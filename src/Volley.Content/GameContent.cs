@@ -2,6 +2,7 @@ using Volley.Content.Art.Music;
 using Volley.Content.Battle;
 using Volley.Content.Interface;
 using Volley.Content.Levels;
+using Volley.Content.Sandbox;
 using Volley.Content.Scenes;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
@@ -9,6 +10,7 @@ using Volley.Engine.Scenes;
 using Volley.Game.Localization;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
+using Volley.Game.Services;
 
 namespace Volley.Content;
 
@@ -27,8 +29,9 @@ public sealed class GameContent : IGameContent
         world.Scenes.Register(ParadeScene.Name, ParadeScene.Build, ParadeScene.Description, ParadeScene.FieldOfView);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build, ShowcaseScene.Description);
         world.Scenes.Register(SceneryScene.Name, SceneryScene.Build, SceneryScene.Description, SceneryScene.View);
+        world.Scenes.Register(BarracksScene.Name, BarracksScene.Build, BarracksScene.Description, Ads, AdsTest);
         LevelScene.Register(world);
-        world.Scenes.Register(Volley.Content.Sandbox.SandboxScene.Name, Volley.Content.Sandbox.SandboxScene.Build, Volley.Content.Sandbox.SandboxScene.Description);
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build, SandboxScene.Description, Ads, AdsTest);
         world.Scenes.DeclareCommonSettings(Language);
     }
 
@@ -38,6 +41,17 @@ public sealed class GameContent : IGameContent
     public static readonly WholeNumberSetting Language = new(LanguageSetting, 0, Languages.Count - 1, 0,
         "the language of this run, not saved by itself: " + string.Join(", ", Languages.Names.Select((name, i) => $"{i} {name}")),
         "the stored language");
+
+    public const string AdsSetting = "ads";
+    public const string AdsTestSetting = "ads-test";
+
+    /// <summary>Advertisements on or off for this run, over the settings file (ads.json in the data folder); taken by the scenes that show them.</summary>
+    public static readonly FlagSetting Ads = new(AdsSetting, true,
+        "advertisements (the interstitial after some victories, the rewarded offer in the barracks) on or off for this run", "as ads.json in the data folder says");
+
+    /// <summary>The advertising service's test mode for this run.</summary>
+    public static readonly FlagSetting AdsTest = new(AdsTestSetting, false,
+        "the advertisements' test mode for this run: each is marked as a test", "as ads.json in the data folder says");
 
     /// <summary>
     /// The player's progress (gold, levels, upgrades, settings) is read once, whichever scene the
@@ -56,6 +70,15 @@ public sealed class GameContent : IGameContent
         SaveOnQuit.Attach(world);
         FontChoices.CreateSetup(world);
         MusicSetup.Create(world);
+        Reminders(world);
+    }
+
+    /// <summary>A fresh series of reminders at every start, whichever scene the game starts in; the object outlives the scenes.</summary>
+    private static void Reminders(World world)
+    {
+        var reminders = world.CreateObject("Reminders");
+        reminders.SurvivesSceneLoad = true;
+        reminders.AddComponent<MobileNotificationsAndroid>();
     }
 
     /// <summary>

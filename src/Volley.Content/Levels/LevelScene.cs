@@ -3,6 +3,7 @@ using Volley.Content.Battle;
 using Volley.Content.Interface;
 using Volley.Content.Models.Scenery;
 using Volley.Engine.Core;
+using Volley.Engine.Scenes;
 using Volley.Engine.Maths;
 using Volley.Engine.Rendering;
 using Volley.Game.Audio;
@@ -35,10 +36,13 @@ public static class LevelScene
     /// <summary>The size of the trees the designer places in the camera's sight, against the full-grown scattered ones.</summary>
     public const float CopseTreeScale = 0.6f;
 
+    /// <summary>What a victory pays, for trying the barracks' economy with other sums.</summary>
+    public static readonly WholeNumberSetting VictoryGold = new("victory-gold", 0, 100_000, WinLossChecker.VictoryGold, "the gold a victory pays");
+
     public static void Register(World world)
     {
         foreach (var design in CampaignLevels.All)
-            world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight");
+            world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight", VictoryGold, GameContent.Ads, GameContent.AdsTest);
     }
 
     public static void Build(World world, LevelDesign design)
@@ -86,12 +90,14 @@ public static class LevelScene
         InfoScreens.HelpButton(world, build.Transform, "Build Help Button", HelpPages.BuildMode(), info, topRight, new Vector2(-16f, -16f));
         InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, topRight, new Vector2(-16f, -16f));
         var fps = FpsScreen.Build(world, modes, info);
-        OutcomeScreens.Build(world, hubObject);
+        var outcome = OutcomeScreens.Build(world, hubObject);
+        if (VictoryGold.TryRead(world, out int gold)) outcome._VictoryGold = gold;
         battle.Pause._BuildCanvas = build.GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
         battle.Pause._FPSCanvas = fps.GameObject;
         PauseScreen.Build(world, battle);
         FadeScreen.AddSceneFlow(world, hubObject);
+        AdScreen.AddForRun(world);
 
         // The designer's formation stands in the Continental army's coats; the formation is
         // rebuilt from whichever army the side being played fights, as the scene starts.

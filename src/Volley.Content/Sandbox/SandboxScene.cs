@@ -57,7 +57,7 @@ public static class SandboxScene
         var battle = BattleHub.Create(world, effects);
         var (hubObject, hub, modes, ally) = (battle.Object, battle.Hub, battle.Modes, battle.Ally);
         modes._Sandbox = true;
-        hubObject.AddComponent<AdManager>();
+        AdScreen.AddForRun(world); // the interstitial of a long stay in the editor
 
         var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
         camera.GameObject.AddComponent<BloomEffect>();

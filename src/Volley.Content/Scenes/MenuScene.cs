@@ -13,6 +13,7 @@ using Volley.Engine.Rendering;
 using Volley.Engine.UI;
 using Volley.Game.Audio;
 using Volley.Game.Battle;
+using Volley.Game.Build;
 using Volley.Game.Localization;
 using Volley.Game.Menus;
 using Volley.Game.Options;
@@ -30,7 +31,7 @@ public static class MenuScene
 {
     public const string Name = ScenesController.MenuScene;
 
-    public const string Description = "the main menu: the language on a first start, then play (side and level), skirmish, options and quit";
+    public const string Description = "the main menu: the language on a first start, then play (side, level and barracks), skirmish, options and quit";
 
     /// <summary>The sandbox's scene; until it exists the sandbox button is hidden.</summary>
     public const string SandboxScene = "Scene_Sandbox";
@@ -50,6 +51,7 @@ public static class MenuScene
     public const string SandboxContinentalName = "SandboxContinentalButton";
     public const string ChapterName = "ChapterButton";
     public const string FlagName = "Flag";
+    public const string GoldName = "Gold", GoldTextName = "Gold Text";
 
     /// <summary>Level button n (1 to 27) is named this followed by n.</summary>
     public const string LevelButtonPrefix = "LevelButton";
@@ -86,7 +88,7 @@ public static class MenuScene
         manager._AllUnitAssets = [.. british._AllRanks, .. continental._AllRanks];
 
         var main = MainMenuPanel(world, canvas.Transform, menu, flow);
-        var levels = LevelMenuPanel(world, canvas.Transform, menu, british);
+        var levels = LevelMenuPanel(world, canvas.Transform, menu, british, flow);
         var side = SidePanelOf(world, canvas.Transform, menu, british, continental);
         var sandboxSide = SandboxSidePanelOf(world, canvas.Transform, menu, british, continental);
         var quit = QuitPanelOf(world, canvas.Transform, menu);
@@ -157,7 +159,6 @@ public static class MenuScene
             (PlayName, TextKeys.Play, menu.GotoArmyChoiseArmyMenu),
             (SkirmishName, TextKeys.Skirmish, () => flow.SceneLoad(SkirmishScene.Name)),
         };
-        if (world.Scenes.Exists(ScenesController.BarracksScene)) buttons.Add((BarracksName, TextKeys.Barracks, () => flow.SceneLoad(ScenesController.BarracksScene)));
         if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => menu.OpenSubmenu(MenuController.SandboxArmyIndex)));
         buttons.Add((OptionsName, TextKeys.Options, menu.GoToOptionsMenu));
         buttons.Add((QuitName, TextKeys.Quit, menu.GoToQuitMenu));
@@ -210,7 +211,7 @@ public static class MenuScene
         Widgets.Label(world, label.Transform, nameKey, 28);
     }
 
-    private static GameObject LevelMenuPanel(World world, Transform canvas, MenuController menu, Army british)
+    private static GameObject LevelMenuPanel(World world, Transform canvas, MenuController menu, Army british, ScenesController flow)
     {
         const int columns = 9;
         const float cell = 92f;
@@ -238,8 +239,27 @@ public static class MenuScene
         chapters._LevelMenuButtons = buttons;
 
         Widgets.Button(world, panel.Transform, BackName, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 56f), TextKeys.Back, 28, menu.GotoArmyChoiseArmyMenu);
+        // The barracks belongs to the side chosen: it is reached from here, and comes back here.
+        if (world.Scenes.Exists(ScenesController.BarracksScene))
+        {
+            Widgets.Button(world, panel.Transform, BarracksName, new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(220f, 56f), TextKeys.Barracks, 28,
+                () => flow.SceneLoad(ScenesController.BarracksScene));
+        }
+        GoldDisplay(world, panel.Transform);
         Widgets.MirrorForReading(panel);
         return panel.GameObject;
+    }
+
+    // The player's gold in the level menu's corner: what the barracks can spend.
+    private static void GoldDisplay(World world, Transform panel)
+    {
+        var place = Widgets.Rect(world, panel, GoldName, Vector2.Zero, new Vector2(36f, 36f), new Vector2(200f, 52f));
+        var coin = Widgets.Image(world, place.Transform, "Coin", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), BuildScreenUnits.CoinPicture);
+        coin.Color = Color.FromHex("#C9A227");
+        coin.RaycastTarget = false;
+        var text = Widgets.Text(world, place.Transform, GoldTextName, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(150f, 44f), 30, TextAlignment.MiddleLeft);
+        text.Text = Volley.Game.Progress.SavedValues._Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        place.GameObject.AddComponent<MoneyTextUpdate>()._MoneyText = text;
     }
 
     private static Vector2 TopLeft() => new(0f, 1f);

@@ -157,6 +157,24 @@ public static class TextKeys
     /// <summary>Has the placeholder {chapter}.</summary>
     public const string ChapterComplete = "outcome.chapter.complete";
 
+    // the barracks and the game's own advertisement
+    /// <summary>Have the placeholder {value}, the number after its label.</summary>
+    public const string BarracksLevel = "barracks.level";
+    public const string BarracksHealth = "barracks.health";
+    public const string BarracksDamage = "barracks.damage";
+    /// <summary>Has the placeholder {cost}.</summary>
+    public const string Upgrade = "barracks.upgrade";
+    public const string UpgradeMax = "barracks.upgrade.max";
+    public const string Equip = "barracks.equip";
+    public const string EquipPrompt = "barracks.equip.prompt";
+    public const string Buy = "barracks.buy";
+    public const string BuyQuestion = "barracks.buy.question";
+    public const string BuyNo = "barracks.buy.no";
+    /// <summary>Has the placeholder {gold}.</summary>
+    public const string RewardedAd = "barracks.rewarded";
+    public const string AdTagline = "barracks.ad.tagline";
+    public const string AdTest = "barracks.ad.test";
+
     // the unit card and the help box
     public const string Price = "info.price";
     public const string Health = "info.health";

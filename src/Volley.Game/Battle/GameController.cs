@@ -83,16 +83,17 @@ public class GameController : Component
 
     protected override void Start()
     {
-        // With an ads facade the interstitial would be loaded here; the desktop has no advertising.
+        var ads = AdManager;
+        if (ads.Exists()) ads.LoadInterstitialAd();
         Log.Info("actual level index : " + SavedValues._ActualLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Units are dragged and tapped with small finger moves; any move of a pixel counts as a drag.
         Input.UiDragThreshold = 1;
     }
 
-    /// <summary>Offers a rewarded advertisement; without an ads facade (and on the desktop) nothing happens.</summary>
+    /// <summary>Shows a rewarded advertisement (500 gold when watched to its end); without an ads facade nothing happens.</summary>
     public void PlayRewardedAd()
     {
-        if (!AdManager.Exists()) return;
-        // The advertising service comes with the ads facade.
+        var ads = AdManager;
+        if (ads.Exists()) ads.DisplayRewardedAd();
     }
 }

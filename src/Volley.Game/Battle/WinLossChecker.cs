@@ -21,6 +21,9 @@ public class WinLossChecker : Component
     /// <summary>Gold paid for every won battle, sandbox ones included.</summary>
     public const int VictoryGold = 50;
 
+    /// <summary>The gold this battle's victory pays (a level may be set to pay another sum).</summary>
+    public int _VictoryGold = VictoryGold;
+
     /// <summary>A victory makes the next enemy this much stronger, up to <see cref="MaxMultiplier"/>.</summary>
     public const float VictoryStep = 0.15f;
 
@@ -122,7 +125,7 @@ public class WinLossChecker : Component
         hub._CameraControll = false;
         HideScreens(hub);
 
-        SavedValues._Gold = Mathx.AddSaturated(SavedValues._Gold, VictoryGold);
+        SavedValues._Gold = Mathx.AddSaturated(SavedValues._Gold, _VictoryGold);
         SavedValues._DifficultyMultiplier = MathF.Min(SavedValues._DifficultyMultiplier + VictoryStep, MaxMultiplier);
 
         Show(_VictoryVisual, true);
@@ -143,7 +146,7 @@ public class WinLossChecker : Component
 
         if (!sandbox) SavedValues._GamesWon = Mathx.AddSaturated(SavedValues._GamesWon, 1);
         SaveGame.Save(World.KeyValueStore);
-        Tell(hub, won: true, VictoryGold);
+        Tell(hub, won: true, _VictoryGold);
     }
 
     private readonly List<IFpsBodyController> _bodyControllers = new();

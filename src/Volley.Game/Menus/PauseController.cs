@@ -49,6 +49,8 @@ public class PauseController : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        // The game's own advertisement holds the game still and has its own close button.
+        if (World.Services.Get<Services.IAdsService>() is Services.HouseAds { Showing: not null }) return;
         if (IsPaused)
         {
             StepBack();

@@ -154,10 +154,16 @@ public class ModeManager : Component
     // ------------------------------------------------------------------ units from their types
 
     /// <summary>The health an upgrade level adds to a unit of this type: 0, 10, 20, 30, 40 for levels 1 to 5.</summary>
-    public int HealthBonusOfUnitLevel(Ranks rank) => 10 * UnitLevel(rank) - 10;
+    public int HealthBonusOfUnitLevel(Ranks rank) => HealthBonusAt(UnitLevel(rank));
 
     /// <summary>The damage an upgrade level adds: 0 to 20 in steps of 5, and nothing for a type that does no damage.</summary>
-    public int DamageBonusOfUnitLevel(Ranks rank) => rank._Damage == 0 ? 0 : 5 * UnitLevel(rank) - 5;
+    public int DamageBonusOfUnitLevel(Ranks rank) => DamageBonusAt(rank, UnitLevel(rank));
+
+    /// <summary>The health upgrade level <paramref name="level"/> adds (the barracks shows it before any battle).</summary>
+    public static int HealthBonusAt(int level) => 10 * level - 10;
+
+    /// <summary>The damage upgrade level <paramref name="level"/> adds to a type; none for a type that does no damage.</summary>
+    public static int DamageBonusAt(Ranks rank, int level) => rank._Damage == 0 ? 0 : 5 * level - 5;
 
     /// <summary>
     /// A type's upgrade level from the barracks of the campaign side being played (not the unit's

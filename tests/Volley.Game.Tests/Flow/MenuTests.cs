@@ -178,10 +178,33 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_skirmish_is_reached_from_the_main_panel_and_the_barracks_and_sandbox_stay_hidden_until_they_exist()
+    public void The_barracks_is_reached_from_the_level_menu_of_the_side_chosen_and_leads_back_to_it_with_the_gold_shown()
+    {
+        using var host = Menu(() => SavedValues._Gold = 650);
+        Assert.Null(host.Find(MenuScene.BarracksName));
+        host.PressUi(MenuScene.PlayName);
+        host.Step(2);
+        host.PressUi(MenuScene.ContinentalName);
+        host.Step(2);
+        Assert.Equal("650", host.Find(MenuScene.GoldTextName)!.GetComponent<UiText>()!.Text);
+        host.PressUi(MenuScene.BarracksName);
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == BarracksScene.Name, 3f), $"still in {host.World.Scenes.ActiveSceneName}");
+        host.StepSeconds(1.2f);
+        // The Continental barracks: its models and its icons.
+        Assert.True(host.Find("Model Continental Private")!.ActiveSelf);
+        Assert.Equal("650", host.Find(BarracksScene.GoldTextName)!.GetComponent<UiText>()!.Text);
+
+        host.PressUi(BarracksScene.BackName);
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == MenuScene.Name, 3f), $"still in {host.World.Scenes.ActiveSceneName}");
+        host.Step(2);
+        Assert.Equal(MenuScene.LevelPanel, OpenPanel(host));
+        Assert.False(SavedValues._BackFromBarracks);
+    }
+
+    [Fact]
+    public void The_skirmish_and_the_sandbox_are_reached_from_the_main_panel()
     {
         using var host = Menu();
-        Assert.Null(host.Find(MenuScene.BarracksName, includeInactive: true));
         Assert.NotNull(host.Find(MenuScene.SandboxName, includeInactive: true)); // the sandbox scene exists
         host.PressUi(MenuScene.SkirmishName);
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == "Scene_Skirmish", 3f), $"still in {host.World.Scenes.ActiveSceneName}");

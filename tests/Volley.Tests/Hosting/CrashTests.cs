@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Volley.Engine.Logging;
 using Volley.Engine.Storage;
+using Volley.Game.Services;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Hosting;
@@ -55,7 +56,8 @@ public partial class CrashTests
         Assert.Equal(saved, File.ReadAllBytes(data.File(KeyValueStore.DefaultFileName)));
         Assert.Equal(
             [Path.GetFileName(crashFile), KeyValueStore.DefaultFileName, DataFolderLock.FileName, "volley.log"],
-            Directory.GetFiles(data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            // The reminders are replaced whole at every start that gets that far.
+            Directory.GetFiles(data.Path).Select(Path.GetFileName).Where(name => name != ReminderFile.FileName).Order(StringComparer.Ordinal));
     }
 
     [GeneratedRegex(@"^volley: the game crashed \(InvalidOperationException: .+\); the details are in (.+crash-\d{8}-\d{6}\.txt)$", RegexOptions.Multiline)]

@@ -16,8 +16,8 @@ namespace Volley.Tests.Text;
 [Collection(TextCollection.Name)]
 public class TextFitTests(TextFixture fixture)
 {
-    // The level builds every battle screen: build, orders, first person, outcome, help and card.
-    private static readonly string[] Scenes = ["Scene_Lobby", "Scene_Menu", "Scene_RateGame", "Scene_Level1"];
+    // The level builds every battle screen: build, orders, first person, outcome, help, card and advertisement.
+    private static readonly string[] Scenes = ["Scene_Lobby", "Scene_Menu", "Scene_RateGame", "Scene_Level1", "Scene_Barracks"];
 
     [Fact]
     public void Every_text_fits_its_widget_in_every_language()
