@@ -49,6 +49,8 @@ public class PauseController : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        // A cutscene playing takes Escape to end itself.
+        if (Cutscenes.CutsceneSkipper.AnyHoldsEscape(World)) return;
         if (IsPaused)
         {
             StepBack();
