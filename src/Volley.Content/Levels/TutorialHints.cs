@@ -23,8 +23,11 @@ public static class TutorialHints
     private static readonly Vector2 SlipSize = new(600f, 96f);
     private static readonly Vector2 HandSize = new(48f, 64f);
 
+    /// <summary>Between the hand's back and its slip, so that the slip keeps clear of the controls beside the one pointed at.</summary>
+    private const float SlipGap = 14f;
+
     /// <summary>Where a hint points: a corner of its screen and the hand's tip from there.</summary>
-    private readonly record struct Aim(Vector2 Anchor, Vector2 Tip, bool Up = false, bool NoHand = false, float Shift = 0f);
+    private readonly record struct Aim(Vector2 Anchor, Vector2 Tip, bool Up = false, bool NoHand = false, float Shift = 0f, Vector3? OnField = null);
 
     public static TutorialController Build(World world, GameObject host, UiCanvas build, UiCanvas battle, UiCanvas firstPerson)
     {
@@ -46,6 +49,9 @@ public static class TutorialHints
             var top = new Vector2(0.5f, 1f);
             // The first unit button's top, the start button's, and the offense and hold buttons' on the battle strip.
             var unitButton = new Aim(bottomLeft, new Vector2(76f, 170f), Shift: 240f);
+            // The build grid's far edge, followed on the field as the camera moves.
+            var gridEdge = LevelScene.GridOrigin + new Vector3((LevelScene.GridRows - 1) * LevelScene.GridSpacing * 0.5f, 0f, (LevelScene.GridColumns - 1) * LevelScene.GridSpacing);
+            var grid = new Aim(centre, new Vector2(-370f, 40f), Shift: 220f, OnField: gridEdge);
             var men = ModeManager.MenBeforeTutorial.ToString(CultureInfo.InvariantCulture);
 
             (UiCanvas Screen, string Text, Aim Aim)[] hints =
@@ -54,8 +60,8 @@ public static class TutorialHints
                 (build, TextKeys.TutorialZoom, new Aim(centre, new Vector2(0f, 40f))),
                 (build, TextKeys.TutorialPick, unitButton),
                 (build, TextKeys.TutorialCard, unitButton),
-                (build, TextKeys.TutorialPlace, new Aim(centre, new Vector2(0f, -60f))),
-                (build, TextKeys.TutorialRow, new Aim(centre, new Vector2(0f, -60f))),
+                (build, TextKeys.TutorialPlace, grid),
+                (build, TextKeys.TutorialRow, grid),
                 (build, TextKeys.TutorialStart, new Aim(bottomRight, new Vector2(-136f, 92f), Shift: -200f)),
                 (battle, TextKeys.TutorialMarch, new Aim(bottom, new Vector2(-224f, 92f))),
                 (battle, TextKeys.TutorialHold, new Aim(bottom, new Vector2(224f, 92f))),
@@ -84,7 +90,8 @@ public static class TutorialHints
             hand.RaycastTarget = false;
         }
         var slipAnchor = aim.Up ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
-        var slipAt = new Vector2(aim.Shift, aim.Up ? -handHeight : handHeight);
+        float gap = handHeight + SlipGap;
+        var slipAt = new Vector2(aim.Shift, aim.Up ? -gap : gap);
         var slip = Widgets.Image(world, root.Transform, "Slip", slipAnchor, slipAt, SlipSize, Widgets.PanelPicture);
         // Nothing of a hint takes a click: the field and the buttons under it still work.
         slip.RaycastTarget = false;
@@ -94,6 +101,7 @@ public static class TutorialHints
         Widgets.Localize(words, textKey, values);
         var skip = Widgets.Text(world, slip.Transform, "Skip", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(SlipSize.X - 32f, 24f), 18);
         Widgets.Localize(skip, TextKeys.TutorialSkip);
+        if (aim.OnField is { } place) root.GameObject.AddComponent<PointAtWorld>()._Target = place;
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
