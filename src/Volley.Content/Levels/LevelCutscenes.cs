@@ -182,6 +182,8 @@ public static class LevelCutscenes
         for (int i = 0; i < words.Length; i++)
         {
             var word = world.CreateObject($"Skip Word {i}", canvas.Transform).AddComponent<LocalizationText>();
+            // Each word writes into the notice; which one shows is the skipper's choice.
+            word._Text = notice;
             word._DefaultTextSize = notice.FontSize;
             word._SizeSet = true;
             word.SetTexts(Texts.TextTable.Game.Get(words[i]));
