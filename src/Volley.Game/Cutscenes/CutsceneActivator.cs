@@ -1,3 +1,4 @@
+using System.Globalization;
 using Volley.Engine.Core;
 using Volley.Game.Menus;
 using Volley.Game.Progress;
@@ -40,5 +41,6 @@ public class CutsceneActivator : Component
         if (!_CutsceneActivateObject.Exists()) return;
         _CutsceneActivateObject.SetActive(true);
         Played = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"cutscene '{_CutsceneActivateObject.Name}' plays"));
     }
 }

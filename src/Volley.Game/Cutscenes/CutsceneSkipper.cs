@@ -58,6 +58,7 @@ public class CutsceneSkipper : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             _escapeFrame = Time.FrameCount;
+            Log.Info("cutscene skipped by Escape");
             if (_Cutscener.Exists()) _Cutscener.TriggerPhase();
             return;
         }
@@ -77,6 +78,7 @@ public class CutsceneSkipper : Component
         }
         else if (_Cutscener.Exists())
         {
+            if (_Taps == 0) Log.Info("cutscene skipped by taps");
             _Cutscener.TriggerPhase();
         }
     }
