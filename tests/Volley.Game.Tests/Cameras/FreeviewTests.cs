@@ -130,6 +130,41 @@ public class FreeviewTests
         Assert.Equal(new Vector3(MathF.Sin(turned), 0f, MathF.Cos(turned)), spinner.Transform.Forward, new Vector3Near(0.01f));
     }
 
+    [Theory]
+    [InlineData(640f, 20f, true)]  // the drag began on the figure
+    [InlineData(500f, 140f, false)] // it began beside it and crosses it
+    public void A_figure_turns_only_under_a_drag_that_began_on_it(float startX, float step, bool turns)
+    {
+        using var host = new HeadlessHost();
+        MenuCharacterRotate figure = null!;
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("Main Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.Transform.Position = new Vector3(0f, 1f, -10f);
+            camera.AddComponent<Camera>();
+            var model = world.CreateObject("Figure");
+            model.Transform.Position = new Vector3(0f, 1f, 0f);
+            var capsule = model.AddComponent<Volley.Engine.Physics.CapsuleCollider>();
+            capsule.Radius = 1f;
+            capsule.Height = 3f;
+            figure = model.AddComponent<MenuCharacterRotate>();
+        });
+        host.Step();
+
+        host.Down(new Vector2(startX, 360f));
+        host.Step();
+        host.Move(new Vector2(startX + step, 360f));
+        host.Step();
+        host.Move(new Vector2(startX + 1.5f * step, 360f));
+        host.Step();
+        host.Up();
+        host.Step(2);
+
+        Assert.Equal(turns, MathF.Abs(Vector3.Dot(figure.Transform.Forward, Vector3.UnitZ)) < 0.9999f);
+        Assert.False(figure._Nakliklej);
+    }
+
     private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
