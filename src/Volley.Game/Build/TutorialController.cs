@@ -1,3 +1,4 @@
+using System.Globalization;
 using Volley.Engine.Core;
 using Volley.Engine.Input;
 using Volley.Engine.Rendering;
@@ -89,6 +90,7 @@ public class TutorialController : Component
             {
                 _TutorialIndex = index;
                 UpdateTutorial();
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"tutorial hint {index}"));
                 if (_TutorialIndex < _SizeOfListOfHands && _CheckList.TryGetValue(_TutorialIndex + 1, out bool done) && done)
                     CheckTutorialIndex(_TutorialIndex + 1);
                 if (_TutorialIndex == (int)TutorialStep.FirstPersonLeft) Invoke(nameof(InvokeCheckTutorialIndex12), LastHintSeconds);
