@@ -99,6 +99,10 @@ public static class LevelScene
         FadeScreen.AddSceneFlow(world, hubObject);
         AdScreen.AddForRun(world);
 
+        // The first level walks a new player through the game; some levels open with a cutscene.
+        if (design.Number == 1) TutorialHints.Build(world, hubObject, build, modes._RtsCanvas, fps);
+        LevelCutscenes.Build(world, design, camera.GameObject, build.GameObject);
+
         // The designer's formation stands in the Continental army's coats; the formation is
         // rebuilt from whichever army the side being played fights, as the scene starts.
         var towardPlayer = Euler.ToQuaternion(0f, -90f, 0f);

@@ -209,6 +209,28 @@ public static class TextKeys
     /// <summary>A unit type's special abilities, the same for both nations: "unit.cannon.benefits".</summary>
     public static string UnitBenefits(Rank rank) => $"unit.{RankWord(rank)}.benefits";
 
+    // the tutorial's hints in the first level, in the order of its steps
+    public const string TutorialDrag = "tutorial.drag";
+    public const string TutorialZoom = "tutorial.zoom";
+    public const string TutorialPick = "tutorial.pick";
+    public const string TutorialCard = "tutorial.card";
+    /// <summary>Has the placeholder {count}.</summary>
+    public const string TutorialPlace = "tutorial.place";
+    public const string TutorialRow = "tutorial.row";
+    public const string TutorialStart = "tutorial.start";
+    public const string TutorialMarch = "tutorial.march";
+    public const string TutorialHold = "tutorial.hold";
+    public const string TutorialTakeOver = "tutorial.takeover";
+    public const string TutorialLeave = "tutorial.leave";
+    public const string TutorialDone = "tutorial.done";
+    public const string TutorialSkip = "tutorial.skip";
+
+    // the cutscenes' skip notices: one, two or three clicks left, and Escape
+    public const string CutsceneSkipOne = "cutscene.skip.one";
+    public const string CutsceneSkipTwo = "cutscene.skip.two";
+    public const string CutsceneSkipThree = "cutscene.skip.three";
+    public const string CutsceneEscape = "cutscene.escape";
+
     /// <summary>A help page's title ("help.build.head") or text ("help.build.content"); pages are "build", "strategy" and "fps".</summary>
     public static string HelpHead(string page) => $"help.{page}.head";
 

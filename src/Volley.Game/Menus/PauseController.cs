@@ -51,6 +51,8 @@ public class PauseController : Component
         if (!Input.GetKeyDown(Key.Escape)) return;
         // The game's own advertisement holds the game still and has its own close button.
         if (World.Services.Get<Services.IAdsService>() is Services.HouseAds { Showing: not null }) return;
+        // A cutscene playing takes Escape to end itself.
+        if (Cutscenes.CutsceneSkipper.AnyHoldsEscape(World)) return;
         if (IsPaused)
         {
             StepBack();

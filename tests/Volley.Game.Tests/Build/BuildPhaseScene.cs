@@ -129,6 +129,9 @@ internal sealed class RecordingTutorial : TutorialController
 {
     public readonly List<TutorialStep> Reported = new();
 
+    // A recorder stays whatever the profile says, and has no hints or button to set up.
+    protected override void Start() { }
+
     public override void CheckTutorialIndex(TutorialStep step)
     {
         base.CheckTutorialIndex(step);

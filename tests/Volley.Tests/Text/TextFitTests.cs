@@ -36,11 +36,15 @@ public class TextFitTests(TextFixture fixture)
                 host.Step();
                 // Every hidden screen shown, so that its widgets are laid out as they will be.
                 var texts = host.FindComponents<LocalizationText>(includeInactive: true);
-                foreach (var localized in texts)
+                // Twice: a cutscene shown the first time hides the level's screens as it starts.
+                for (int pass = 0; pass < 2; pass++)
                 {
-                    for (var t = localized.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
+                    foreach (var localized in texts)
+                    {
+                        for (var t = localized.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
+                    }
+                    host.Step();
                 }
-                host.Step();
                 foreach (var localized in texts)
                 {
                     var text = localized._Text!;

@@ -18,17 +18,24 @@ public static class UiPictureArt
     public const string Lock = "lock";
     public const string Pointer = "pointer";
 
+    /// <summary>The tutorial's pointing hand (finger down), and the start button while it cannot be pressed.</summary>
+    public const string Hand = "hand";
+    public const string HandUp = "hand.up";
+    public const string ButtonGray = "button.gray";
+
     private static readonly Vector3 Paper = new(0.914f, 0.855f, 0.698f);
     private static readonly Vector3 ButtonPaper = new(0.953f, 0.910f, 0.800f);
     private static readonly Vector3 InkColour = new(0.169f, 0.114f, 0.071f);
     private static readonly Vector3 MadderColour = new(0.690f, 0.157f, 0.165f);
+    private static readonly Vector3 GrayPaper = new(0.58f, 0.57f, 0.55f);
+    private static readonly Vector3 Glove = new(0.97f, 0.95f, 0.90f);
 
     /// <summary>
     /// Every picture the content paints: here, by <see cref="UnitPictureArt"/> and by
     /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. SandboxPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, Hand, HandUp, ButtonGray, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. SandboxPictureArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -38,7 +45,10 @@ public static class UiPictureArt
     public static UiPicture? Paint(string name) => name switch
     {
         Panel => PaintPanel(),
-        Button => PaintButton(),
+        Button => PaintButton(ButtonPaper),
+        ButtonGray => PaintButton(GrayPaper),
+        Hand => PaintHand(false),
+        HandUp => PaintHand(true),
         Disc => PaintDisc(1f, 0f),
         Ring => PaintDisc(1f, 6f),
         Knob => PaintKnob(),
@@ -84,7 +94,7 @@ public static class UiPictureArt
         return p;
     }
 
-    private static UiPicture PaintButton()
+    private static UiPicture PaintButton(Vector3 paper)
     {
         const int size = 48, border = 12;
         var p = new UiPicture(size, size, border);
@@ -96,7 +106,7 @@ public static class UiPictureArt
                 // Lit from above: a lighter top half, a shaded lip along the bottom.
                 float fromTop = y / (float)(size - 1);
                 float light = 1.04f - 0.1f * fromTop - (y >= size - 6 ? 0.1f : 0f);
-                var colour = ButtonPaper * light + new Vector3((Noise(x, y, 5) - 0.5f) * 0.02f);
+                var colour = paper * light + new Vector3((Noise(x, y, 5) - 0.5f) * 0.02f);
                 colour = Vector3.Lerp(colour, InkColour, Line(d, inset: 1f, thickness: 2f));
                 Put(p, x, y, colour, Coverage(d));
             }
@@ -186,6 +196,49 @@ public static class UiPictureArt
             }
         }
         return p;
+    }
+
+    /// <summary>
+    /// A white-gloved hand pointing down with its forefinger, ink-outlined: the back of the hand
+    /// at the top, the finger's tip at the bottom edge (y grows downward here); or the same hand
+    /// upside down, pointing up.
+    /// </summary>
+    private static UiPicture PaintHand(bool up)
+    {
+        const int width = 48, height = 64;
+        const float outline = 2.5f;
+        var p = new UiPicture(width, height);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int row = up ? height - 1 - y : y;
+                var q = new Vector2(x + 0.5f, row + 0.5f);
+                // The back of the hand and the curled fingers beside the pointing one.
+                float back = RoundedRect(q, new Vector2(6f, 2f), new Vector2(42f, 34f), 9f);
+                float thumb = RoundedRect(q, new Vector2(34f, 18f), new Vector2(45f, 38f), 5f);
+                // The forefinger, from the knuckles down to a round tip at the bottom.
+                float finger = RoundedRect(q, new Vector2(8f, 22f), new Vector2(21f, 62f), 6.5f);
+                float d = MathF.Min(back, MathF.Min(thumb, finger));
+                var colour = Glove * (1.02f - 0.12f * (row / (float)(height - 1)));
+                // Ink where the outline runs and between the curled fingers.
+                float crease = MathF.Min(MathF.Abs(q.X - 21.5f), MathF.Abs(q.X - 31.5f));
+                bool betweenFingers = row > 22 && row < 33 && x > 20 && x < 40 && crease < 0.8f;
+                float ink = MathF.Max(1f - Coverage(d + outline), betweenFingers ? 1f : 0f);
+                colour = Vector3.Lerp(colour, InkColour, ink);
+                Put(p, x, y, colour, Coverage(d));
+            }
+        }
+        return p;
+    }
+
+    /// <summary>Signed distance from a point to a rectangle with rounded corners (negative inside).</summary>
+    private static float RoundedRect(Vector2 q, Vector2 min, Vector2 max, float radius)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f - new Vector2(radius);
+        var d = Vector2.Abs(q - centre) - half;
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - radius;
     }
 
     /// <summary>Distance from a point to a convex polygon given clockwise on screen (negative inside; outside it is a fair guess, exact along the edges).</summary>

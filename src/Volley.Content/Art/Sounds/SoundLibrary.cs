@@ -72,7 +72,19 @@ public static class SoundLibrary
     private static readonly Dictionary<string, string> Recorded = new(StringComparer.Ordinal)
     {
         [CommandFire] = "command_fire.wav",
+        [Voice("uk", 1)] = "voice_uk1.wav",
+        [Voice("us", 1)] = "voice_us1.wav",
+        [Voice("uk", 28)] = "voice_uk28.wav",
+        [Voice("us", 28)] = "voice_us28.wav",
+        [Voice("uk", 2)] = "voice_uk2.wav",
+        [Voice("us", 2)] = "voice_us2.wav",
+        [Voice("uk", 3)] = "voice_uk3.wav",
+        [Voice("us", 3)] = "voice_us3.wav",
     };
+
+    /// <summary>The spoken line of a cutscene, by side ("uk", "us") and level counted over both chapters: "_VoiceUk28".</summary>
+    public static string Voice(string side, int level) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"_Voice{char.ToUpperInvariant(side[0])}{side[1..]}{level}");
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
 
