@@ -16,7 +16,7 @@ public class BarracksPlayTests
         File.WriteAllText(data.File("keyvalues.json"), """{ "ints": { "GoldKey": 1200, "IsTutorialEndedKey": 1, "_LanguageMenuFirstTimeOpened": 1 } }""");
         string shot = data.File("end.png");
         var result = GameProcess.Run(TimeSpan.FromSeconds(150), "--seed", "1", "--scene", "Scene_Menu", "--script", Script,
-            "--screenshot", shot, "--screenshot-at", "18.5", "--seconds", "19", "--data-dir", data.Path, "--log", "-");
+            "--screenshot", shot, "--screenshot-at", "19.3", "--seconds", "20", "--data-dir", data.Path, "--log", "-");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         string[] steps =
