@@ -25,6 +25,7 @@ public sealed class InputService
     private readonly bool[] _buttonsUp = new bool[3];
     private Vector2 _hoverPosition;
     private Vector2 _pointerDelta;
+    private Vector2 _lookDelta;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -38,6 +39,22 @@ public sealed class InputService
     public Func<Vector2, bool>? PointerOverUiTest { get; set; }
 
     public bool IsPointerOverUI => PointerOverUiTest?.Invoke(MousePosition) ?? false;
+
+    /// <summary>
+    /// The game asks for the mouse pointer to be held in the window, hidden, its motion read as
+    /// looking about (first person). A host with a mouse honours it while its window has the focus;
+    /// others ignore it.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
+    /// <summary>
+    /// The host holds the pointer now: the mouse's motion arrives as <see cref="LookDelta"/> and its
+    /// buttons as buttons only (<see cref="GetMouseButton"/>), never as touches on the screen.
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
+
+    /// <summary>How far the held pointer moved this frame, in pixels (x to the right, y up); zero while it is free.</summary>
+    public Vector2 LookDelta { get; private set; }
 
     /// <summary>
     /// Marks a finger's touch as taken (by the widget it began on), so that the world behind does
@@ -105,7 +122,7 @@ public sealed class InputService
     /// <summary>The mouse moved without a button down.</summary>
     public void Hover(Vector2 position) => _events.Add(new InputEvent(InputEventKind.Hover, 0, position));
 
-    /// <summary>A secondary mouse button (1 or 2) changed.</summary>
+    /// <summary>A secondary mouse button (1 or 2) changed, or, while the pointer is held, any of the three.</summary>
     public void MouseButton(int button, bool down) =>
         _events.Add(new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, button, default));
 
@@ -114,6 +131,12 @@ public sealed class InputService
     public void KeyUp(Key key) => _events.Add(new InputEvent(InputEventKind.KeyUp, (int)key, default));
 
     public void Scroll(float notches) => _events.Add(new InputEvent(InputEventKind.Scroll, 0, new Vector2(notches, 0)));
+
+    /// <summary>The host took hold of the pointer, or let it go.</summary>
+    public void PointerCapture(bool captured) => _events.Add(new InputEvent(InputEventKind.Capture, captured ? 1 : 0, default));
+
+    /// <summary>The held pointer moved by this many pixels (y up).</summary>
+    public void CapturedMotion(Vector2 pixels) => _events.Add(new InputEvent(InputEventKind.Look, 0, pixels));
 
     /// <summary>Whether a finger is down now or will be once the queued events are applied.</summary>
     public bool IsFingerDown(int fingerId)
@@ -141,6 +164,8 @@ public sealed class InputService
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _pointerDelta = Vector2.Zero;
+        _lookDelta = Vector2.Zero;
+        LookDelta = Vector2.Zero;
         ScrollDelta = 0;
     }
 
@@ -166,6 +191,7 @@ public sealed class InputService
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         ScrollDelta = 0f;
+        _lookDelta = Vector2.Zero;
         var previousPointer = MousePosition;
 
         int applied = 0;
@@ -178,6 +204,7 @@ public sealed class InputService
         var primary = FindTouch(PrimaryFinger);
         MousePosition = primary?.Position ?? _hoverPosition;
         _pointerDelta = MousePosition - previousPointer;
+        LookDelta = _lookDelta;
     }
 
     /// <summary>Applies one event, or refuses it (false) when it must wait for the next frame.</summary>
@@ -240,7 +267,8 @@ public sealed class InputService
             case InputEventKind.ButtonDown:
             case InputEventKind.ButtonUp:
             {
-                if (!IsButton(e.Code) || e.Code == 0) return true;
+                // The primary button follows finger 0, except while the pointer is held (no touches then).
+                if (!IsButton(e.Code) || e.Code == 0 && !PointerCaptured) return true;
                 bool down = e.Kind == InputEventKind.ButtonDown;
                 if (down && _buttonsUp[e.Code] || !down && _buttonsDown[e.Code]) return false;
                 if (_buttonsHeld[e.Code] == down) return true;
@@ -262,6 +290,12 @@ public sealed class InputService
             }
             case InputEventKind.Scroll:
                 ScrollDelta += e.Position.X;
+                return true;
+            case InputEventKind.Capture:
+                PointerCaptured = e.Code != 0;
+                return true;
+            case InputEventKind.Look:
+                _lookDelta += e.Position;
                 return true;
             default:
                 return true;
@@ -316,6 +350,8 @@ public sealed class InputService
         KeyDown,
         KeyUp,
         Scroll,
+        Capture,
+        Look,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, int Code, Vector2 Position);

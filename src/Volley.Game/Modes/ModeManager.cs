@@ -99,7 +99,23 @@ public class ModeManager : Component
         var hub = GameController._I;
         bool ended = hub.Exists() && hub._GameEnded;
         if (Input.GetKeyDown(Key.Escape) && !ended && _GameMode == GameMode.Fps) EscapeFpsMode();
+        AskForPointer(ended);
     }
+
+    // ------------------------------------------------------------------ the mouse in first person
+
+    /// <summary>
+    /// In first person the desktop holds the mouse pointer in the window, its motion looking about;
+    /// it is let go in the battle view, at the end of the battle, while paused, and with the scene.
+    /// </summary>
+    private void AskForPointer(bool ended)
+    {
+        var pause = GameController._I?.PauseController;
+        bool paused = pause.Exists() && pause.IsPaused;
+        Input.PointerCaptureWanted = _GameMode == GameMode.Fps && !ended && !paused;
+    }
+
+    protected override void OnDestroy() => Input.PointerCaptureWanted = false;
 
     // ------------------------------------------------------------------ the start of the battle
 

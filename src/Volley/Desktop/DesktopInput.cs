@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Volley.Engine.Input;
 
@@ -65,7 +66,30 @@ internal sealed class DesktopInput : IHeldInput
     public bool WasPressedWithControl(KeyboardKey key) => WasPressed(key) && _withControl[(int)key];
 
     public void Poll(InputService input, DisplayScale display) =>
-        _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this);
+        _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this, _captured, CapturedMotion(display));
+
+    private bool _captured;
+
+    /// <summary>
+    /// Holds the pointer in the window (hidden, read as relative motion) while the game asks for it
+    /// and the window has the focus; lets it go otherwise. Call once a frame, before <see cref="Poll"/>.
+    /// </summary>
+    public void FollowCaptureRequest(InputService input)
+    {
+        bool capture = input.PointerCaptureWanted && Raylib.IsWindowFocused();
+        if (capture == _captured) return;
+        _captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    private Vector2 CapturedMotion(DisplayScale display)
+    {
+        if (!_captured) return Vector2.Zero;
+        var delta = Raylib.GetMouseDelta();
+        var scale = display.Scale;
+        return new Vector2(delta.X * scale.X, -delta.Y * scale.Y);
+    }
 
     public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
 

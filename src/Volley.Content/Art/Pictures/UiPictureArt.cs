@@ -24,11 +24,11 @@ public static class UiPictureArt
     private static readonly Vector3 MadderColour = new(0.690f, 0.157f, 0.165f);
 
     /// <summary>
-    /// Every picture the content paints: here, by <see cref="UnitPictureArt"/> and by
-    /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
+    /// Every picture the content paints: here, by <see cref="UnitPictureArt"/>, by
+    /// <see cref="HelpPictureArt"/> and by <see cref="FpsIconArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. FpsIconArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -45,7 +45,7 @@ public static class UiPictureArt
         Fire => PaintFire(),
         Lock => PaintLock(),
         Pointer => PaintPointer(),
-        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name),
+        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name) ?? FpsIconArt.Paint(name),
     };
 
     /// <summary>Magenta and black squares: no one mistakes it for art.</summary>
