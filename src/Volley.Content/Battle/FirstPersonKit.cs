@@ -38,12 +38,18 @@ public static class FirstPersonKit
     public const string ArmsName = "Arms";
 
     /// <summary>One weapon's numbers: melee reach and damage, the shot's reach, and whether it strikes in its animation.</summary>
-    public sealed record WeaponKind(Weapons Kind, float MeleeDistance, int MeleeDamage, float Range, bool Smoke, bool HitsInAnimation);
+    public sealed record WeaponKind(Weapons Kind, float MeleeDistance, int MeleeDamage, float Range, bool Smoke, bool HitsInAnimation)
+    {
+        /// <summary>How far a shot throws the weapon back and up: a hand's breadth, the weapon being a forearm from the eye.</summary>
+        public Vector2 Kick { get; init; } = new(-0.06f, 0.02f);
+
+        public Vector2 MeleeKick { get; init; } = new(0.05f, -0.01f);
+    }
 
     // Weapons that shoot nothing reach no further than their blow, so a knock with the glass or
     // the drum never lands across the field.
-    public static readonly WeaponKind Musket = new(Weapons.Rifle, 4f, 50, 60f, Smoke: true, HitsInAnimation: false);
-    public static readonly WeaponKind Pistol = new(Weapons.Pistol, 3f, 25, 40f, Smoke: true, HitsInAnimation: false);
+    public static readonly WeaponKind Musket = new(Weapons.Rifle, 4f, 50, 60f, Smoke: true, HitsInAnimation: false) { Kick = new(-0.14f, 0.05f) };
+    public static readonly WeaponKind Pistol = new(Weapons.Pistol, 3f, 25, 40f, Smoke: true, HitsInAnimation: false) { Kick = new(-0.08f, 0.05f) };
     public static readonly WeaponKind Sword = new(Weapons.Sword, 4f, 60, 4.5f, Smoke: false, HitsInAnimation: true);
     public static readonly WeaponKind Spontoon = new(Weapons.Spontoon, 5f, 70, 5.5f, Smoke: false, HitsInAnimation: true);
     public static readonly WeaponKind Colours = new(Weapons.Spontoon, 4.5f, 40, 5f, Smoke: false, HitsInAnimation: true);
@@ -141,6 +147,10 @@ public static class FirstPersonKit
         weapon._MeleeDamage = kind.MeleeDamage;
         weapon._FpsRange = kind.Range;
         weapon._HitsInAnimation = kind.HitsInAnimation;
+        weapon._Kickback = kind.Kick.X;
+        weapon._Vertkickback = kind.Kick.Y;
+        weapon._MeleeKickback = kind.MeleeKick.X;
+        weapon._MeleeVertkickback = kind.MeleeKick.Y;
         weapon._WeaponAnimator = FpsArmsAnimations.For(kind.Kind == Weapons.Spontoon ? Weapons.Spontoon : kind.Kind);
 
         var model = world.CreateObject("Model", held.Transform);
@@ -182,7 +192,8 @@ public static class FirstPersonKit
         if (kind.Smoke)
         {
             var muzzle = world.CreateObject("Muzzle", held.Transform).Transform;
-            muzzle.LocalPosition = kind.Kind == Weapons.Pistol ? new Vector3(0f, 0.05f, 0.38f) : new Vector3(-0.03f, 0.04f, 0.92f);
+            // The smoke is made a little beyond the muzzle, where it hangs in the air, not over the eye.
+            muzzle.LocalPosition = kind.Kind == Weapons.Pistol ? new Vector3(0f, 0.05f, 1.2f) : new Vector3(-0.03f, 0.04f, 1.8f);
             weapon.Muzzle = muzzle;
             weapon._ShotParticle = effects.MuzzleSmoke;
             if (effects.Gunshot is not null)

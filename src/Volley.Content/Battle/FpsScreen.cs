@@ -34,7 +34,7 @@ public static class FpsScreen
 
     private static readonly Vector2 LeaveSize = new(260f, 64f);
     private const float Margin = 16f;
-    private static readonly Color PadTint = new(1f, 1f, 1f, 0.04f);
+    private static readonly Color FireRed = Color.FromHex("#B0282A");
 
     public static UiCanvas Build(World world, ModeManager modes, InfoController? info)
     {
@@ -54,8 +54,8 @@ public static class FpsScreen
         scope._CanvasGroup = woundGroup;
         scope._Scope = BuildScopeView(world, root);
 
-        var pad = Widgets.Image(world, root, TouchpadName, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(700f, 720f), null);
-        pad.Color = PadTint;
+        // The look pad is unseen: the whole right of the screen behind the buttons.
+        var pad = Widgets.Rect(world, root, TouchpadName, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(700f, 720f));
         var touchpad = pad.GameObject.AddComponent<UiTouchpad>();
         touchpad.ControlName = FpsController.LookControl;
 
@@ -72,9 +72,14 @@ public static class FpsScreen
         buttons._FpsCanvasScopeController = scope;
 
         var bottomRight = new Vector2(1f, 0f);
-        var fire = Widgets.IconButton(world, root, FireName, bottomRight, new Vector2(-56f, 48f), new Vector2(170f, 170f), UiPictureArt.Fire);
+        // A madder-red disc under the weapon's icon.
+        var fire = Widgets.IconButton(world, root, FireName, bottomRight, new Vector2(-56f, 48f), new Vector2(170f, 170f), UiPictureArt.Disc);
         fire.ControlName = FpsController.FireControl;
         buttons._FireButton = fire.GetComponent<UiImage>();
+        buttons._FireButton!.Color = FireRed;
+        var rim = Widgets.Image(world, fire.Transform, "Fire Rim", Widgets.Centre, Vector2.Zero, new Vector2(170f, 170f), UiPictureArt.Ring);
+        rim.RaycastTarget = false;
+        rim.Color = Widgets.Ink;
         buttons._FireballIcon = Icon(world, fire.Transform, FpsIconArt.Fireball, 110f);
         buttons._SwordIcon = Icon(world, fire.Transform, FpsIconArt.Sword, 110f);
         buttons._SpikeIcon = Icon(world, fire.Transform, FpsIconArt.Spike, 110f);

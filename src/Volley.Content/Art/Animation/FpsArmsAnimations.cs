@@ -19,8 +19,8 @@ public static class FpsArmsAnimations
     public const string LeftArm = "Left Arm";
 
     /// <summary>Where the shoulders stand below and beside the eyes: the arms' pivots.</summary>
-    public static readonly Vector3 RightShoulder = new(0.2f, -0.27f, -0.08f);
-    public static readonly Vector3 LeftShoulder = new(-0.2f, -0.31f, 0f);
+    public static readonly Vector3 RightShoulder = new(0.24f, -0.36f, 0.02f);
+    public static readonly Vector3 LeftShoulder = new(-0.2f, -0.4f, 0.12f);
 
     public const string Walking = "walking";
     public const string Aiming = "aiming";
@@ -38,9 +38,9 @@ public static class FpsArmsAnimations
     /// <summary>How the arms rest with this weapon: the right arm's and the left arm's turn, degrees.</summary>
     public static (Vector3 Right, Vector3 Left) RestPose(Weapons weapon) => weapon switch
     {
-        Weapons.Rifle => (new(4f, -4f, 0f), new(-6f, 24f, 0f)),
-        Weapons.Drum => (new(30f, 14f, 0f), new(30f, -14f, 0f)),
-        _ => (new(2f, -6f, 0f), new(40f, 10f, 0f)),
+        Weapons.Rifle => (new(-10f, -8f, 0f), new(-16f, 30f, 0f)),
+        Weapons.Drum => (new(22f, 14f, 0f), new(22f, -14f, 0f)),
+        _ => (new(-12f, -8f, 0f), new(40f, 10f, 0f)),
     };
 
     /// <summary>The animation set for a weapon, made once.</summary>
@@ -94,8 +94,8 @@ public static class FpsArmsAnimations
             states.Add(new(Reloading, new AnimationClip("musket reload", 1.5f, loop: true, tracks:
             [
                 Track(RightArm, (0f, r), (0.2f, r + new Vector3(38f, 12f, 0f)), (0.8f, r + new Vector3(38f, 12f, 0f)), (1f, r)),
-                Track(LeftArm, (0f, l), (0.2f, l + new Vector3(-30f, -10f, 0f)), (0.35f, l + new Vector3(-10f, -10f, 0f)),
-                    (0.5f, l + new Vector3(-30f, -10f, 0f)), (0.65f, l + new Vector3(-10f, -10f, 0f)), (0.8f, l + new Vector3(-30f, -10f, 0f)), (1f, l)),
+                Track(LeftArm, (0f, l), (0.2f, l + new Vector3(-14f, -16f, 0f)), (0.35f, l + new Vector3(4f, -16f, 0f)),
+                    (0.5f, l + new Vector3(-14f, -16f, 0f)), (0.65f, l + new Vector3(4f, -16f, 0f)), (0.8f, l + new Vector3(-14f, -16f, 0f)), (1f, l)),
             ], events: [new AnimationEvent(End, "EndReloading")])));
             rules.Add(new(Reloading, AnimatorCondition.IsTrue(Reloading)));
         }
