@@ -23,6 +23,8 @@ public sealed class InputService
     private readonly bool[] _buttonsHeld = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly bool[] _buttonsUp = new bool[3];
+    private readonly bool[] _heldPointerButtons = new bool[3];
+    private readonly bool[] _heldPointerButtonsDown = new bool[3];
     private Vector2 _hoverPosition;
     private Vector2 _pointerDelta;
     private Vector2 _lookDelta;
@@ -49,7 +51,7 @@ public sealed class InputService
 
     /// <summary>
     /// The host holds the pointer now: the mouse's motion arrives as <see cref="LookDelta"/> and its
-    /// buttons as buttons only (<see cref="GetMouseButton"/>), never as touches on the screen.
+    /// buttons as <see cref="GetHeldPointerButton"/>, never as touches on the screen.
     /// </summary>
     public bool PointerCaptured { get; private set; }
 
@@ -89,6 +91,14 @@ public sealed class InputService
 
     public bool GetMouseButtonUp(int button) => IsButton(button) && _buttonsUp[button];
 
+    /// <summary>
+    /// A mouse button (0 left, 1 right, 2 middle) held down while the window holds the pointer:
+    /// apart from the fingers, so that a touch on the screen is never taken for it.
+    /// </summary>
+    public bool GetHeldPointerButton(int button) => IsButton(button) && _heldPointerButtons[button];
+
+    public bool GetHeldPointerButtonDown(int button) => IsButton(button) && _heldPointerButtonsDown[button];
+
     public bool GetKey(Key key) => _keysHeld[(int)key];
 
     public bool GetKeyDown(Key key) => _keysDown[(int)key];
@@ -122,7 +132,7 @@ public sealed class InputService
     /// <summary>The mouse moved without a button down.</summary>
     public void Hover(Vector2 position) => _events.Add(new InputEvent(InputEventKind.Hover, 0, position));
 
-    /// <summary>A secondary mouse button (1 or 2) changed, or, while the pointer is held, any of the three.</summary>
+    /// <summary>A secondary mouse button (1 or 2) changed.</summary>
     public void MouseButton(int button, bool down) =>
         _events.Add(new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, button, default));
 
@@ -134,6 +144,10 @@ public sealed class InputService
 
     /// <summary>The host took hold of the pointer, or let it go.</summary>
     public void PointerCapture(bool captured) => _events.Add(new InputEvent(InputEventKind.Capture, captured ? 1 : 0, default));
+
+    /// <summary>A mouse button changed while the window holds the pointer.</summary>
+    public void HeldPointerButton(int button, bool down) =>
+        _events.Add(new InputEvent(down ? InputEventKind.HeldButtonDown : InputEventKind.HeldButtonUp, button, default));
 
     /// <summary>The held pointer moved by this many pixels (y up).</summary>
     public void CapturedMotion(Vector2 pixels) => _events.Add(new InputEvent(InputEventKind.Look, 0, pixels));
@@ -163,6 +177,8 @@ public sealed class InputService
         Array.Clear(_buttonsHeld);
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
+        Array.Clear(_heldPointerButtons);
+        Array.Clear(_heldPointerButtonsDown);
         _pointerDelta = Vector2.Zero;
         _lookDelta = Vector2.Zero;
         LookDelta = Vector2.Zero;
@@ -190,6 +206,7 @@ public sealed class InputService
         Array.Clear(_keysUp);
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
+        Array.Clear(_heldPointerButtonsDown);
         ScrollDelta = 0f;
         _lookDelta = Vector2.Zero;
         var previousPointer = MousePosition;
@@ -267,8 +284,7 @@ public sealed class InputService
             case InputEventKind.ButtonDown:
             case InputEventKind.ButtonUp:
             {
-                // The primary button follows finger 0, except while the pointer is held (no touches then).
-                if (!IsButton(e.Code) || e.Code == 0 && !PointerCaptured) return true;
+                if (!IsButton(e.Code) || e.Code == 0) return true;
                 bool down = e.Kind == InputEventKind.ButtonDown;
                 if (down && _buttonsUp[e.Code] || !down && _buttonsDown[e.Code]) return false;
                 if (_buttonsHeld[e.Code] == down) return true;
@@ -291,8 +307,19 @@ public sealed class InputService
             case InputEventKind.Scroll:
                 ScrollDelta += e.Position.X;
                 return true;
+            case InputEventKind.HeldButtonDown:
+            case InputEventKind.HeldButtonUp:
+            {
+                if (!IsButton(e.Code)) return true;
+                bool down = e.Kind == InputEventKind.HeldButtonDown;
+                if (!down && _heldPointerButtonsDown[e.Code]) return false; // a click lasts at least a frame
+                if (down && !_heldPointerButtons[e.Code]) _heldPointerButtonsDown[e.Code] = true;
+                _heldPointerButtons[e.Code] = down;
+                return true;
+            }
             case InputEventKind.Capture:
                 PointerCaptured = e.Code != 0;
+                if (!PointerCaptured) Array.Clear(_heldPointerButtons);
                 return true;
             case InputEventKind.Look:
                 _lookDelta += e.Position;
@@ -352,6 +379,8 @@ public sealed class InputService
         Scroll,
         Capture,
         Look,
+        HeldButtonDown,
+        HeldButtonUp,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, int Code, Vector2 Position);

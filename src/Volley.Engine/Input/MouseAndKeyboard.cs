@@ -12,7 +12,7 @@ namespace Volley.Engine.Input;
 ///   keys               as they are
 /// While the window holds the pointer (first person, <see cref="InputService.PointerCaptureWanted"/>),
 /// the mouse makes no touches: its motion is looking about and its left and right buttons are
-/// buttons 0 and 1 alone.
+/// the held pointer's buttons.
 ///
 /// The window host hands over, between two frames, every button change and every key press in
 /// the order they happened (<see cref="Button"/>, <see cref="KeyPressed"/>), then once a frame
@@ -137,8 +137,8 @@ public sealed class MouseAndKeyboard
         }
         else
         {
-            if (_buttonsHeld[LeftButton]) input.MouseButton(LeftButton, false);
-            if (_buttonsHeld[RightButton]) input.MouseButton(RightButton, false);
+            if (_buttonsHeld[LeftButton]) input.HeldPointerButton(LeftButton, false);
+            if (_buttonsHeld[RightButton]) input.HeldPointerButton(RightButton, false);
         }
         _buttonsHeld[LeftButton] = false;
         _buttonsHeld[RightButton] = false;
@@ -163,7 +163,7 @@ public sealed class MouseAndKeyboard
         _buttonsHeld[button] = down;
         if (_captured && button != MiddleButton)
         {
-            input.MouseButton(button, down);
+            input.HeldPointerButton(button, down);
             return;
         }
         switch (button)

@@ -150,9 +150,9 @@ public partial class FpsController : Component
 
         if (GameEnded) return;
 
-        bool held = World.Ui.IsHeld(FireControl) || Input.PointerCaptured && Input.GetMouseButton(0);
+        bool held = World.Ui.IsHeld(FireControl) || Input.GetHeldPointerButton(0);
         if (held || Input.GetKeyDown(Key.Space)) PlayerFiring();
-        if (Input.PointerCaptured && Input.GetMouseButtonDown(1)) AimingButtonPressed();
+        if (Input.GetHeldPointerButtonDown(1)) AimingButtonPressed();
 
         var look = World.Ui.GetAxes(LookControl);
         if (Input.PointerCaptured) look += Input.LookDelta / MousePixelsPerAxis;

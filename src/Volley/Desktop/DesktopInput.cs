@@ -69,6 +69,7 @@ internal sealed class DesktopInput : IHeldInput
         _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this, _captured, CapturedMotion(display));
 
     private bool _captured;
+    private bool _justCaptured;
 
     /// <summary>
     /// Holds the pointer in the window (hidden, read as relative motion) while the game asks for it
@@ -79,6 +80,8 @@ internal sealed class DesktopInput : IHeldInput
         bool capture = input.PointerCaptureWanted && Raylib.IsWindowFocused();
         if (capture == _captured) return;
         _captured = capture;
+        // Holding the pointer puts it in the middle of the window: that jump is no look.
+        _justCaptured = capture;
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
@@ -87,6 +90,11 @@ internal sealed class DesktopInput : IHeldInput
     {
         if (!_captured) return Vector2.Zero;
         var delta = Raylib.GetMouseDelta();
+        if (_justCaptured)
+        {
+            _justCaptured = false;
+            return Vector2.Zero;
+        }
         var scale = display.Scale;
         return new Vector2(delta.X * scale.X, -delta.Y * scale.Y);
     }

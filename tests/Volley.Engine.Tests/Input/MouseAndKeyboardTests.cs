@@ -184,12 +184,13 @@ public class MouseAndKeyboardTests
         Assert.False(button.IsHeld);
         Assert.Equal(0, input.TouchCount);
         Assert.True(input.PointerCaptured);
-        Assert.True(input.GetMouseButton(0));
+        Assert.True(input.GetHeldPointerButton(0));
+        Assert.False(input.GetMouseButton(0));
         Assert.Equal(new Vector2(3f, 1f), input.LookDelta);
 
         held.Buttons[1] = true;
         Frame(captured: true);
-        Assert.True(input.GetMouseButtonDown(1));
+        Assert.True(input.GetHeldPointerButtonDown(1));
         Assert.Equal(Vector2.Zero, input.LookDelta);
         Assert.Equal(0, input.TouchCount);
 
@@ -197,6 +198,7 @@ public class MouseAndKeyboardTests
         Frame(captured: false);
         Frame(captured: false);
         Assert.False(input.PointerCaptured);
+        Assert.False(input.GetHeldPointerButton(0));
         Assert.True(button.IsHeld, "the left button, still down, presses the widget under the pointer again");
     }
 }

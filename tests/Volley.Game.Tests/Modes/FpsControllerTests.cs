@@ -88,6 +88,7 @@ public class FpsControllerTests
             Assert.True(t.Fps._Animator!.GetBool("reloading"));
             Assert.True(t.Battle.Host.StepUntil(() => t.Fps._IsLoaded, 3f), "the reload's end loads the musket");
         }
+        Assert.Equal(GameMode.Fps, t.Battle.Modes._GameMode);
     }
 
     [Fact]
@@ -269,6 +270,23 @@ public class FpsControllerTests
 
         Assert.True(wide > 2f, $"a look turns the body (turned {wide}°)");
         Assert.Equal(wide / 2f, narrow, 0.2f);
+    }
+
+    [Fact]
+    public void With_the_pointer_held_the_left_button_fires_and_a_touch_on_the_screen_does_not()
+    {
+        using var t = new TakeOver(Rank.Private, enemyAt: 10f);
+        var input = t.Battle.World.Input;
+        input.PointerCapture(true);
+        t.Battle.Host.PressUi(FpsScreen.JoystickName);
+        t.Battle.Host.Step(3);
+        Assert.Equal(0, t.EnemyLoss);
+
+        input.HeldPointerButton(0, true);
+        t.Battle.Host.Step(2);
+        input.HeldPointerButton(0, false);
+        t.Battle.Host.Step();
+        Assert.Equal(100, t.EnemyLoss);
     }
 
     [Fact]
