@@ -107,13 +107,18 @@ public class ModeManager : Component
     /// <summary>
     /// In first person the desktop holds the mouse pointer in the window, its motion looking about;
     /// it is let go in the battle view, at the end of the battle, while paused, and with the scene.
+    /// Tab lets it go for the on-screen buttons and takes it again.
     /// </summary>
     private void AskForPointer(bool ended)
     {
+        if (_GameMode != GameMode.Fps) _pointerLetGo = false;
+        else if (Input.GetKeyDown(Key.Tab)) _pointerLetGo = !_pointerLetGo;
         var pause = GameController._I?.PauseController;
         bool paused = pause.Exists() && pause.IsPaused;
-        Input.PointerCaptureWanted = _GameMode == GameMode.Fps && !ended && !paused;
+        Input.PointerCaptureWanted = _GameMode == GameMode.Fps && !ended && !paused && !_pointerLetGo;
     }
+
+    private bool _pointerLetGo;
 
     protected override void OnDestroy() => Input.PointerCaptureWanted = false;
 

@@ -301,10 +301,14 @@ public class FpsControllerTests
     }
 
     [Fact]
-    public void The_pointer_is_held_in_first_person_only_while_the_battle_goes_on_unpaused()
+    public void The_pointer_is_held_in_first_person_until_Tab_lets_it_go_or_the_player_leaves()
     {
         using var t = new TakeOver(Rank.Private);
         var input = t.Battle.World.Input;
+        Assert.True(input.PointerCaptureWanted);
+        t.Press(Key.Tab);
+        Assert.False(input.PointerCaptureWanted);
+        t.Press(Key.Tab);
         Assert.True(input.PointerCaptureWanted);
 
         t.Battle.Host.PressKey(Key.Escape);
