@@ -143,7 +143,7 @@ public partial class FpsController : Component
             }
         }
 
-        // A paused battle takes no orders from the keys either.
+        // A paused battle (or one stopped under a help page) takes no orders from the keys either.
         if (IsPaused) return;
 
         if (Input.GetKeyDown(Key.L) && _Weapons.Count > 1) ChangeWeapon();
@@ -275,7 +275,7 @@ public partial class FpsController : Component
 
     private static bool GameEnded => GameController._I is { } hub && hub._GameEnded;
 
-    private static bool IsPaused => GameController._I?.PauseController is { } pause && pause.IsPaused;
+    private bool IsPaused => Time.TimeScale <= 0f || GameController._I?.PauseController is { } pause && pause.IsPaused;
 
     private bool HasParameter(string name) => _Animator.Exists() && _Animator.HasParameter(name);
 

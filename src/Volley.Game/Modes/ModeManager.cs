@@ -106,7 +106,8 @@ public class ModeManager : Component
 
     /// <summary>
     /// In first person the desktop holds the mouse pointer in the window, its motion looking about;
-    /// it is let go in the battle view, at the end of the battle, while paused, and with the scene.
+    /// it is let go in the battle view, at the end of the battle, while paused or a help page is
+    /// open, and with the scene.
     /// Tab lets it go for the on-screen buttons and takes it again.
     /// </summary>
     private void AskForPointer(bool ended)
@@ -114,7 +115,8 @@ public class ModeManager : Component
         if (_GameMode != GameMode.Fps) _pointerLetGo = false;
         else if (Input.GetKeyDown(Key.Tab)) _pointerLetGo = !_pointerLetGo;
         var pause = GameController._I?.PauseController;
-        bool paused = pause.Exists() && pause.IsPaused;
+        // A help page stops the time as the pause menu does, and wants the pointer as much.
+        bool paused = pause.Exists() && pause.IsPaused || Time.TimeScale <= 0f;
         Input.PointerCaptureWanted = _GameMode == GameMode.Fps && !ended && !paused && !_pointerLetGo;
     }
 

@@ -301,7 +301,7 @@ public class FpsControllerTests
     }
 
     [Fact]
-    public void The_pointer_is_held_in_first_person_until_Tab_lets_it_go_or_the_player_leaves()
+    public void The_pointer_is_held_in_first_person_unless_Tab_lets_it_go_time_stops_or_the_player_leaves()
     {
         using var t = new TakeOver(Rank.Private);
         var input = t.Battle.World.Input;
@@ -309,6 +309,13 @@ public class FpsControllerTests
         t.Press(Key.Tab);
         Assert.False(input.PointerCaptureWanted);
         t.Press(Key.Tab);
+        Assert.True(input.PointerCaptureWanted);
+        // Stopped time (the pause menu, a help page) lets it go too.
+        t.Battle.World.Time.TimeScale = 0f;
+        t.Battle.Host.Step();
+        Assert.False(input.PointerCaptureWanted);
+        t.Battle.World.Time.TimeScale = 1f;
+        t.Battle.Host.Step();
         Assert.True(input.PointerCaptureWanted);
 
         t.Battle.Host.PressKey(Key.Escape);
