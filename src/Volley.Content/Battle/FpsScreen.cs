@@ -104,6 +104,8 @@ public static class FpsScreen
             scope._ObjectsToDisableWhenScoped = [help.GameObject];
         }
 
+        // Every first-person controller (a man's, the gun's) reads the screen's controls from here.
+        world.Services.Register<IFpsControls>(new FpsScreenControls(world));
         modes._FpsCanvas = canvas;
         modes._Joystick = joystick;
         modes._Touchpad = touchpad;

@@ -25,7 +25,7 @@ public class FpsCanvasScopeController : Component
     /// <summary>The wound overlay's opacity control; its opacity is the flash.</summary>
     public UiCanvasGroup? _CanvasGroup;
 
-    /// <summary>The flash's strength, 1 right after a hit, fading to 0.</summary>
+    /// <summary>The flash's strength, 1 right after a hit, fading to 0; written down in the scene's <see cref="PlayerWounds"/>.</summary>
     public float HitFlash { get; private set; }
 
     protected override void Start()
@@ -37,13 +37,18 @@ public class FpsCanvasScopeController : Component
     public void ShowHitVisual()
     {
         HitFlash = 1f;
+        PlayerWounds.Of(World).WoundFlash = 1f;
         if (_CanvasGroup.Exists()) _CanvasGroup.Alpha = 1f;
     }
 
     protected override void Update()
     {
+        // A wound recorded without a word to the screen shows as well.
+        var wounds = World.Services.Get<PlayerWounds>();
+        if (wounds is not null && wounds.WoundFlash > HitFlash) HitFlash = wounds.WoundFlash;
         if (HitFlash <= 0f) return;
         HitFlash = MathF.Max(0f, HitFlash - 0.15f * Time.DeltaTime);
+        if (wounds is not null) wounds.WoundFlash = HitFlash;
         if (_CanvasGroup.Exists()) _CanvasGroup.Alpha = HitFlash;
     }
 

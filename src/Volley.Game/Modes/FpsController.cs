@@ -18,20 +18,17 @@ namespace Volley.Game.Modes;
 /// the next weapon carried. A man within the weapon's melee reach is struck, one further away
 /// shot. The cannon's controller is a kind of this one and replaces its movement, look and fire.
 /// </summary>
-public partial class FpsController : Component
+public partial class FpsController : Component, IFpsBodyController
 {
     /// <summary>The look pad's axes are scaled by the field of view over this: turning is slower while zoomed.</summary>
     public const float NormalFieldOfView = 60f;
 
-    /// <summary>How far the held mouse moves, in pixels, for one full look axis (12° at sensitivity 1).</summary>
-    public const float MousePixelsPerAxis = 120f;
-
     public const float PitchLimit = 60f;
 
     // The names the screen's controls are read by.
-    public const string FireControl = "fireBtn";
-    public const string LookControl = "Touchpad";
-    public const string MoveControl = "Joystick";
+    public const string FireControl = FpsScreenControls.FireControl;
+    public const string LookControl = FpsScreenControls.LookControl;
+    public const string MoveControl = FpsScreenControls.MoveControl;
 
     public Transform? myTransform;
     public Transform? cameraTransform;
@@ -101,6 +98,12 @@ public partial class FpsController : Component
     public int _ActualWeaponIndex;
 
     private readonly List<RaycastHit> _hits = new();
+    private FpsScreenControls? _ownControls;
+
+    public GameObject? ActualAudioSource => _ActualAudioSource;
+
+    /// <summary>The screen's controls where the scene has a first-person screen; read by name otherwise.</summary>
+    private IFpsControls Controls => World.Services.Get<IFpsControls>() ?? (_ownControls ??= new FpsScreenControls(World));
 
     protected override void Awake()
     {
@@ -150,12 +153,11 @@ public partial class FpsController : Component
 
         if (GameEnded) return;
 
-        bool held = World.Ui.IsHeld(FireControl) || Input.GetHeldPointerButton(0);
-        if (held || Input.GetKeyDown(Key.Space)) PlayerFiring();
+        var controls = Controls;
+        if (controls.FireHeld || Input.GetKeyDown(Key.Space)) PlayerFiring();
         if (Input.GetHeldPointerButtonDown(1)) AimingButtonPressed();
 
-        var look = World.Ui.GetAxes(LookControl);
-        if (Input.PointerCaptured) look += Input.LookDelta / MousePixelsPerAxis;
+        var look = controls.Look;
         float scale = SavedValues._LookSensitivity * ViewFieldOfView / NormalFieldOfView;
         PlayerRotation(look.X * scale, look.Y * scale);
     }
@@ -163,7 +165,7 @@ public partial class FpsController : Component
     protected override void FixedUpdate()
     {
         if (GameEnded) return;
-        var stick = World.Ui.GetAxes(MoveControl);
+        var stick = Controls.Stick;
         float x = Input.GetAxisRaw("Horizontal"), y = Input.GetAxisRaw("Vertical");
         // Any key held wins over the stick.
         if (x == 0f && y == 0f)

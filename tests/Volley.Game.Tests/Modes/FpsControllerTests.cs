@@ -290,6 +290,28 @@ public class FpsControllerTests
     }
 
     [Fact]
+    public void A_wound_reddens_the_screen_at_once_and_fades_in_about_seven_seconds_and_a_new_one_brings_it_back()
+    {
+        using var t = new TakeOver(Rank.Private);
+        var scope = t.Battle.World.FindObjectOfType<FpsCanvasScopeController>()!;
+        var red = t.Battle.Host.Find(FpsScreen.WoundName)!.GetComponent<UiCanvasGroup>()!;
+        var wounds = PlayerWounds.Of(t.Battle.World);
+
+        scope.ShowHitVisual();
+        t.Battle.Host.StepSeconds(3f);
+        Assert.Equal(1f - 0.45f, red.Alpha, 0.03f);
+        Assert.Equal(red.Alpha, wounds.WoundFlash, 0.001f);
+
+        wounds.Flash(); // the body's record of a hit alone brings it back too
+        t.Battle.Host.Step();
+        Assert.True(red.Alpha > 0.99f);
+        t.Battle.Host.StepSeconds(6.5f);
+        Assert.InRange(red.Alpha, 0.001f, 0.05f);
+        t.Battle.Host.StepSeconds(0.4f);
+        Assert.Equal(0f, red.Alpha);
+    }
+
+    [Fact]
     public void The_view_tilts_no_further_than_sixty_degrees()
     {
         using var t = new TakeOver(Rank.Private);
