@@ -43,22 +43,6 @@ public sealed class InputService
     public bool IsPointerOverUI => PointerOverUiTest?.Invoke(MousePosition) ?? false;
 
     /// <summary>
-    /// The game asks for the mouse pointer to be held in the window, hidden, its motion read as
-    /// looking about (first person). A host with a mouse honours it while its window has the focus;
-    /// others ignore it.
-    /// </summary>
-    public bool PointerCaptureWanted { get; set; }
-
-    /// <summary>
-    /// The host holds the pointer now: the mouse's motion arrives as <see cref="LookDelta"/> and its
-    /// buttons as <see cref="GetHeldPointerButton"/>, never as touches on the screen.
-    /// </summary>
-    public bool PointerCaptured { get; private set; }
-
-    /// <summary>How far the held pointer moved this frame, in pixels (x to the right, y up); zero while it is free.</summary>
-    public Vector2 LookDelta { get; private set; }
-
-    /// <summary>
     /// Marks a finger's touch as taken (by the widget it began on), so that the world behind does
     /// not also react to it. The mark goes when the finger lifts.
     /// </summary>
@@ -83,6 +67,22 @@ public sealed class InputService
 
     /// <summary>Mouse wheel movement this frame, in notches (positive away from the player).</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>
+    /// The game asks for the mouse pointer to be held in the window, hidden, its motion read as
+    /// looking about (first person). A host with a mouse honours it while its window has the focus;
+    /// others ignore it.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
+    /// <summary>
+    /// The host holds the pointer now: the mouse's motion arrives as <see cref="LookDelta"/> and its
+    /// buttons as <see cref="GetHeldPointerButton"/>, never as touches on the screen.
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
+
+    /// <summary>How far the held pointer moved this frame, in pixels (x to the right, y up); zero while it is free.</summary>
+    public Vector2 LookDelta { get; private set; }
 
     /// <summary>Button 0 is the primary pointer, 1 the secondary (right) button, 2 the middle one.</summary>
     public bool GetMouseButton(int button) => IsButton(button) && _buttonsHeld[button];
@@ -169,6 +169,10 @@ public sealed class InputService
     public void Reset()
     {
         _events.Clear();
+        Array.Clear(_heldPointerButtons);
+        Array.Clear(_heldPointerButtonsDown);
+        _lookDelta = Vector2.Zero;
+        LookDelta = Vector2.Zero;
         foreach (var t in _touches) _spareTouches.Push(t);
         _touches.Clear();
         Array.Clear(_keysHeld);
@@ -177,11 +181,7 @@ public sealed class InputService
         Array.Clear(_buttonsHeld);
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
-        Array.Clear(_heldPointerButtons);
-        Array.Clear(_heldPointerButtonsDown);
         _pointerDelta = Vector2.Zero;
-        _lookDelta = Vector2.Zero;
-        LookDelta = Vector2.Zero;
         ScrollDelta = 0;
     }
 
@@ -189,6 +189,8 @@ public sealed class InputService
 
     internal void BeginFrame(float unscaledDelta)
     {
+        Array.Clear(_heldPointerButtonsDown);
+        _lookDelta = Vector2.Zero;
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
             if (_touches[i].Phase == TouchPhase.Ended)
@@ -206,9 +208,7 @@ public sealed class InputService
         Array.Clear(_keysUp);
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
-        Array.Clear(_heldPointerButtonsDown);
         ScrollDelta = 0f;
-        _lookDelta = Vector2.Zero;
         var previousPointer = MousePosition;
 
         int applied = 0;

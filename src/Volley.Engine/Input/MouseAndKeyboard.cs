@@ -64,22 +64,10 @@ public sealed class MouseAndKeyboard
     }
 
     /// <summary>Feeds the frame's events to the engine, with the pointer where it is now (pixels from the bottom left) and the wheel's notches since the last frame.</summary>
-    public void EndFrame(InputService input, Vector2 position, float wheel, IHeldInput held) =>
-        EndFrame(input, position, wheel, held, captured: false, Vector2.Zero);
-
-    /// <summary>
-    /// The same, saying whether the window holds the pointer now and, if it does, how far the
-    /// mouse moved since the last frame (pixels, y up).
-    /// </summary>
-    public void EndFrame(InputService input, Vector2 position, float wheel, IHeldInput held, bool captured, Vector2 motion)
+    public void EndFrame(InputService input, Vector2 position, float wheel, IHeldInput held)
     {
-        if (captured != _captured) ChangeCapture(input, captured);
         _position = position;
-        if (_captured)
-        {
-            if (motion != Vector2.Zero) input.CapturedMotion(motion);
-        }
-        else if (position != _lastPosition)
+        if (!_captured && position != _lastPosition)
         {
             if (_pinching) MovePinch(input, position.Y - _lastPosition.Y);
             else if (_leftDown) input.PointerMove(0, position);
@@ -111,6 +99,16 @@ public sealed class MouseAndKeyboard
             if (down) input.KeyDown((Key)key);
             else input.KeyUp((Key)key);
         }
+    }
+
+    /// <summary>
+    /// Whether the window holds the pointer now and, if it does, how far the mouse moved since the
+    /// last frame (pixels, y up); call before <see cref="EndFrame"/>.
+    /// </summary>
+    public void HoldPointer(InputService input, bool captured, Vector2 motion)
+    {
+        if (captured != _captured) ChangeCapture(input, captured);
+        if (_captured && motion != Vector2.Zero) input.CapturedMotion(motion);
     }
 
     /// <summary>

@@ -91,7 +91,7 @@ public static class DesktopHost
                 ChangeInterfaceScale(world, input);
                 scale = MeasureWindow();
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
-                input.FollowCaptureRequest(world.Input);
+                input.FollowCaptureRequest(world.Input, scale);
                 input.Poll(world.Input, scale);
                 session.Tick(Raylib.GetFrameTime());
                 audio.Update(world);

@@ -66,25 +66,11 @@ internal sealed class DesktopInput : IHeldInput
     public bool WasPressedWithControl(KeyboardKey key) => WasPressed(key) && _withControl[(int)key];
 
     public void Poll(InputService input, DisplayScale display) =>
-        _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this, _captured, CapturedMotion(display));
+        _devices.EndFrame(input, display.ToPixels(Raylib.GetMousePosition()), Raylib.GetMouseWheelMove(), this);
 
-    private bool _captured;
-    private bool _justCaptured;
+    public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
 
-    /// <summary>
-    /// Holds the pointer in the window (hidden, read as relative motion) while the game asks for it
-    /// and the window has the focus; lets it go otherwise. Call once a frame, before <see cref="Poll"/>.
-    /// </summary>
-    public void FollowCaptureRequest(InputService input)
-    {
-        bool capture = input.PointerCaptureWanted && Raylib.IsWindowFocused();
-        if (capture == _captured) return;
-        _captured = capture;
-        // Holding the pointer puts it in the middle of the window: that jump is no look.
-        _justCaptured = capture;
-        if (capture) Raylib.DisableCursor();
-        else Raylib.EnableCursor();
-    }
+    public bool IsKeyDown(Key key) => RaylibKeys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(RaylibKeys[(int)key]);
 
     private Vector2 CapturedMotion(DisplayScale display)
     {
@@ -99,9 +85,26 @@ internal sealed class DesktopInput : IHeldInput
         return new Vector2(delta.X * scale.X, -delta.Y * scale.Y);
     }
 
-    public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
+    private bool _captured;
+    private bool _justCaptured;
 
-    public bool IsKeyDown(Key key) => RaylibKeys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(RaylibKeys[(int)key]);
+    /// <summary>
+    /// Holds the pointer in the window (hidden, read as relative motion) while the game asks for it
+    /// and the window has the focus; lets it go otherwise. Call once a frame, before <see cref="Poll"/>.
+    /// </summary>
+    public void FollowCaptureRequest(InputService input, DisplayScale display)
+    {
+        bool capture = input.PointerCaptureWanted && Raylib.IsWindowFocused();
+        if (capture != _captured)
+        {
+            _captured = capture;
+            // Holding the pointer puts it in the middle of the window: that jump is no look.
+            _justCaptured = capture;
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        _devices.HoldPointer(input, _captured, CapturedMotion(display));
+    }
 
     /// <summary>The window library's key for each of the engine's keys.</summary>
     private static KeyboardKey[] BuildKeyTable()

@@ -171,7 +171,8 @@ public class MouseAndKeyboardTests
         var held = new Held();
         void Frame(bool captured, Vector2 motion = default)
         {
-            mouse.EndFrame(input, OnButton, 0f, held, captured, motion);
+            mouse.HoldPointer(input, captured, motion);
+            mouse.EndFrame(input, OnButton, 0f, held);
             scene.Step();
         }
 
