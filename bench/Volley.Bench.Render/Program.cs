@@ -13,10 +13,12 @@ using Color = Volley.Engine.Rendering.Color;
 using Material = Volley.Engine.Rendering.Material;
 
 // The battle renderer under its target load, in a 1280 × 720 window (run under xvfb-run):
-//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--ab flush|bloom|shadows|glow8|spread] [--splits] [--batches] [--screenshot PATH]
+//   dotnet run -c Release --project bench/Volley.Bench.Render -- [--frames N] [--runs N] [--warmup N] [--quality L] [--soldiers N] [--no-shadows] [--no-bloom] [--no-scenery] [--in-turn] [--ab flush|bloom|shadows|glow8|spread] [--splits] [--batches] [--first-person] [--screenshot PATH]
 // A battlefield with terrain, sixty trees, fences and a farmhouse, and 400 marching soldier figures, drawn
 // by the game's renderer; then the same meshes as one bare instanced call per mesh with a plain
-// shader, which is what this machine can do at best with that geometry.
+// shader, which is what this machine can do at best with that geometry. With --first-person the
+// picture is the first-person view from just ahead of the red front rank, looking at the blue
+// battalion, with a private's arms and musket drawn over it by the weapon camera.
 int frames = Arg("--frames", 300);
 int runs = Arg("--runs", 3);
 int quality = Arg("--quality", 4);
@@ -38,7 +40,8 @@ world.Screen.ApplyQuality(quality);
 int soldiers = Arg("--soldiers", 400);
 world.Build(() => BuildBattlefield(world, soldiers, !args.Contains("--no-scenery")));
 if (args.Contains("--no-shadows")) world.RenderSettings.Shadows = false;
-if (args.Contains("--no-bloom")) world.Find("RTS Camera")!.GetComponent<BloomEffect>()!.Enabled = false;
+if (args.Contains("--first-person")) world.Build(() => FirstPersonView(world));
+if (args.Contains("--no-bloom")) Camera.FindMain(world)!.GetComponent<BloomEffect>()!.Enabled = false;
 var renderer = new SceneRenderer();
 var bare = new BareInstancedDraw();
 
@@ -92,7 +95,7 @@ if (Array.IndexOf(args, "--ab") is int ab and >= 0 && ab + 1 < args.Length)
 {
     // Two settings frame by frame in turn inside this one run, which weighs the machine's noise
     // on both alike: the fairest comparison this shared machine allows.
-    var bloomEffect = world.Find("RTS Camera")!.GetComponent<BloomEffect>()!;
+    var bloomEffect = Camera.FindMain(world)!.GetComponent<BloomEffect>()!;
     Action<bool> set = args[ab + 1] switch
     {
         "flush" => on => renderer.FlushTriangles = on ? 12_000 : long.MaxValue,
@@ -229,6 +232,21 @@ static void BuildBattlefield(World world, int soldiers, bool scenery)
         march.Speed = 0.4f;
     }
     if (scenery) PlaceScenery(world);
+}
+
+// The battle camera gives way to a private's eyes in the middle of the red front rank.
+static void FirstPersonView(World world)
+{
+    world.Find("RTS Camera")!.SetActive(false);
+    var body = world.CreateObject("First-Person Body");
+    body.Transform.Position = new Vector3(0.25f, 0f, -11f);
+    var eyes = world.CreateObject("FPS Camera", body.Transform);
+    eyes.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
+    var camera = eyes.AddComponent<Camera>();
+    camera.FieldOfView = 60f;
+    camera.NearClip = 0.1f;
+    eyes.AddComponent<BloomEffect>();
+    Volley.Content.Battle.FirstPersonKit.Dress(body, Volley.Content.Battle.UnitLook.British(Volley.Game.GlobalEnums.Rank.Private), camera, new Volley.Content.Battle.BattleEffects());
 }
 
 // What a battle level stands around its lines: woods to the sides and behind, a fence, a farmhouse.

@@ -128,8 +128,8 @@ public sealed class UnitTemplates
 
     /// <summary>
     /// The player's body when a unit of this type is taken over: an upright capsule that walks
-    /// and can be hit, with the type's numbers, and the player's eyes at a man's height. The
-    /// hands, the weapon and the controls come with the first-person screen.
+    /// and can be hit, with the type's numbers, and the player's eyes at a man's height, his arms
+    /// and the weapons of his type before them (<see cref="FirstPersonKit"/>).
     /// </summary>
     public Template Body(UnitLook look, Func<Ranks?> type) =>
         new($"{look.Nation} {look.Rank} (first person)", root =>
@@ -152,6 +152,7 @@ public sealed class UnitTemplates
                 body._Damage = rank._Damage;
                 body._MaxHealth = rank._Health;
             }
+            FirstPersonKit.Dress(root, look, camera, _effects);
         });
 
     /// <summary>

@@ -23,8 +23,11 @@ public sealed class InputService
     private readonly bool[] _buttonsHeld = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly bool[] _buttonsUp = new bool[3];
+    private readonly bool[] _heldPointerButtons = new bool[3];
+    private readonly bool[] _heldPointerButtonsDown = new bool[3];
     private Vector2 _hoverPosition;
     private Vector2 _pointerDelta;
+    private Vector2 _lookDelta;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -79,12 +82,36 @@ public sealed class InputService
     /// <summary>Mouse wheel movement this frame, in notches (positive away from the player).</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>
+    /// The game asks for the mouse pointer to be held in the window, hidden, its motion read as
+    /// looking about (first person). A host with a mouse honours it while its window has the focus;
+    /// others ignore it.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
+    /// <summary>
+    /// The host holds the pointer now: the mouse's motion arrives as <see cref="LookDelta"/> and its
+    /// buttons as <see cref="GetHeldPointerButton"/>, never as touches on the screen.
+    /// </summary>
+    public bool PointerCaptured { get; private set; }
+
+    /// <summary>How far the held pointer moved this frame, in pixels (x to the right, y up); zero while it is free.</summary>
+    public Vector2 LookDelta { get; private set; }
+
     /// <summary>Button 0 is the primary pointer, 1 the secondary (right) button, 2 the middle one.</summary>
     public bool GetMouseButton(int button) => IsButton(button) && _buttonsHeld[button];
 
     public bool GetMouseButtonDown(int button) => IsButton(button) && _buttonsDown[button];
 
     public bool GetMouseButtonUp(int button) => IsButton(button) && _buttonsUp[button];
+
+    /// <summary>
+    /// A mouse button (0 left, 1 right, 2 middle) held down while the window holds the pointer:
+    /// apart from the fingers, so that a touch on the screen is never taken for it.
+    /// </summary>
+    public bool GetHeldPointerButton(int button) => IsButton(button) && _heldPointerButtons[button];
+
+    public bool GetHeldPointerButtonDown(int button) => IsButton(button) && _heldPointerButtonsDown[button];
 
     public bool GetKey(Key key) => _keysHeld[(int)key];
 
@@ -129,6 +156,16 @@ public sealed class InputService
 
     public void Scroll(float notches) => _events.Add(new InputEvent(InputEventKind.Scroll, 0, new Vector2(notches, 0)));
 
+    /// <summary>The host took hold of the pointer, or let it go.</summary>
+    public void PointerCapture(bool captured) => _events.Add(new InputEvent(InputEventKind.Capture, captured ? 1 : 0, default));
+
+    /// <summary>A mouse button changed while the window holds the pointer.</summary>
+    public void HeldPointerButton(int button, bool down) =>
+        _events.Add(new InputEvent(down ? InputEventKind.HeldButtonDown : InputEventKind.HeldButtonUp, button, default));
+
+    /// <summary>The held pointer moved by this many pixels (y up).</summary>
+    public void CapturedMotion(Vector2 pixels) => _events.Add(new InputEvent(InputEventKind.Look, 0, pixels));
+
     /// <summary>Whether a finger is down now or will be once the queued events are applied.</summary>
     public bool IsFingerDown(int fingerId)
     {
@@ -146,6 +183,10 @@ public sealed class InputService
     public void Reset()
     {
         _events.Clear();
+        Array.Clear(_heldPointerButtons);
+        Array.Clear(_heldPointerButtonsDown);
+        _lookDelta = Vector2.Zero;
+        LookDelta = Vector2.Zero;
         foreach (var t in _touches) _spareTouches.Push(t);
         _touches.Clear();
         Array.Clear(_keysHeld);
@@ -164,6 +205,8 @@ public sealed class InputService
 
     internal void BeginFrame(float unscaledDelta)
     {
+        Array.Clear(_heldPointerButtonsDown);
+        _lookDelta = Vector2.Zero;
         for (int i = _touches.Count - 1; i >= 0; i--)
         {
             if (_touches[i].Phase == TouchPhase.Ended)
@@ -196,6 +239,7 @@ public sealed class InputService
         var primary = FindTouch(PrimaryFinger);
         MousePosition = primary?.Position ?? _hoverPosition;
         _pointerDelta = MousePosition - previousPointer;
+        LookDelta = _lookDelta;
     }
 
     /// <summary>Applies one event, or refuses it (false) when it must wait for the next frame.</summary>
@@ -281,6 +325,23 @@ public sealed class InputService
             case InputEventKind.Scroll:
                 ScrollDelta += e.Position.X;
                 return true;
+            case InputEventKind.HeldButtonDown:
+            case InputEventKind.HeldButtonUp:
+            {
+                if (!IsButton(e.Code)) return true;
+                bool down = e.Kind == InputEventKind.HeldButtonDown;
+                if (!down && _heldPointerButtonsDown[e.Code]) return false; // a click lasts at least a frame
+                if (down && !_heldPointerButtons[e.Code]) _heldPointerButtonsDown[e.Code] = true;
+                _heldPointerButtons[e.Code] = down;
+                return true;
+            }
+            case InputEventKind.Capture:
+                PointerCaptured = e.Code != 0;
+                if (!PointerCaptured) Array.Clear(_heldPointerButtons);
+                return true;
+            case InputEventKind.Look:
+                _lookDelta += e.Position;
+                return true;
             default:
                 return true;
         }
@@ -334,6 +395,10 @@ public sealed class InputService
         KeyDown,
         KeyUp,
         Scroll,
+        Capture,
+        Look,
+        HeldButtonDown,
+        HeldButtonUp,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, int Code, Vector2 Position);

@@ -10,10 +10,13 @@ namespace Volley.Engine.Input;
 ///   middle button      mouse button 2
 ///   wheel              scroll notches, which the cameras read as zoom
 ///   keys               as they are
+/// While the window holds the pointer (first person, <see cref="InputService.PointerCaptureWanted"/>),
+/// the mouse makes no touches: its motion is looking about and its left and right buttons are
+/// the held pointer's buttons.
 ///
 /// The window host hands over, between two frames, every button change and every key press in
 /// the order they happened (<see cref="Button"/>, <see cref="KeyPressed"/>), then once a frame
-/// the pointer, the wheel and what is held now (<see cref="EndFrame"/>). A press and a release
+/// the pointer, the wheel and what is held now (EndFrame). A press and a release
 /// that fall between two frames are both passed on, so a quick click or a touchpad tap is a tap
 /// and a key tapped quickly is pressed once; <see cref="InputService"/> spreads them over two
 /// frames. What is held now also settles anything the events missed (a release while the window
@@ -45,6 +48,7 @@ public sealed class MouseAndKeyboard
     private float _pinchSpread;
     private Vector2 _position;
     private Vector2 _lastPosition = new(float.NaN);
+    private bool _captured;
 
     /// <summary>A mouse button (0 left, 1 right, 2 middle) went down or up.</summary>
     public void Button(int button, bool down)
@@ -63,7 +67,7 @@ public sealed class MouseAndKeyboard
     public void EndFrame(InputService input, Vector2 position, float wheel, IHeldInput held)
     {
         _position = position;
-        if (position != _lastPosition)
+        if (!_captured && position != _lastPosition)
         {
             if (_pinching) MovePinch(input, position.Y - _lastPosition.Y);
             else if (_leftDown) input.PointerMove(0, position);
@@ -97,6 +101,49 @@ public sealed class MouseAndKeyboard
         }
     }
 
+    /// <summary>
+    /// Whether the window holds the pointer now and, if it does, how far the mouse moved since the
+    /// last frame (pixels, y up); call before <see cref="EndFrame"/>.
+    /// </summary>
+    public void HoldPointer(InputService input, bool captured, Vector2 motion)
+    {
+        if (captured != _captured) ChangeCapture(input, captured);
+        if (_captured && motion != Vector2.Zero) input.CapturedMotion(motion);
+    }
+
+    /// <summary>
+    /// Taking hold of the pointer lets go of any finger the mouse holds down (so that no widget
+    /// stays pressed); letting it go lets go of the buttons it held as buttons. A button still
+    /// down counts as pressed again in the new way at the end of the frame.
+    /// </summary>
+    private void ChangeCapture(InputService input, bool captured)
+    {
+        if (captured)
+        {
+            if (_pinching)
+            {
+                _pinching = false;
+                input.MouseButton(1, false);
+                input.PointerUp(0);
+                input.PointerUp(1);
+            }
+            else if (_leftDown)
+            {
+                _leftDown = false;
+                input.PointerUp(0);
+            }
+        }
+        else
+        {
+            if (_buttonsHeld[LeftButton]) input.HeldPointerButton(LeftButton, false);
+            if (_buttonsHeld[RightButton]) input.HeldPointerButton(RightButton, false);
+        }
+        _buttonsHeld[LeftButton] = false;
+        _buttonsHeld[RightButton] = false;
+        _captured = captured;
+        input.PointerCapture(captured);
+    }
+
     /// <summary>Forgets what is held (the window lost its focus, or the engine's input was reset).</summary>
     public void Reset()
     {
@@ -112,6 +159,11 @@ public sealed class MouseAndKeyboard
     {
         if (_buttonsHeld[button] == down) return;
         _buttonsHeld[button] = down;
+        if (_captured && button != MiddleButton)
+        {
+            input.HeldPointerButton(button, down);
+            return;
+        }
         switch (button)
         {
             case LeftButton when down:

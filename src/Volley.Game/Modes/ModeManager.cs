@@ -99,7 +99,30 @@ public class ModeManager : Component
         var hub = GameController._I;
         bool ended = hub.Exists() && hub._GameEnded;
         if (Input.GetKeyDown(Key.Escape) && !ended && _GameMode == GameMode.Fps) EscapeFpsMode();
+        AskForPointer(ended);
     }
+
+    // ------------------------------------------------------------------ the mouse in first person
+
+    /// <summary>
+    /// In first person the desktop holds the mouse pointer in the window, its motion looking about;
+    /// it is let go in the battle view, at the end of the battle, while paused or a help page is
+    /// open, and with the scene.
+    /// Tab lets it go for the on-screen buttons and takes it again.
+    /// </summary>
+    private void AskForPointer(bool ended)
+    {
+        if (_GameMode != GameMode.Fps) _pointerLetGo = false;
+        else if (Input.GetKeyDown(Key.Tab)) _pointerLetGo = !_pointerLetGo;
+        var pause = GameController._I?.PauseController;
+        // A help page stops the time as the pause menu does, and wants the pointer as much.
+        bool paused = pause.Exists() && pause.IsPaused || Time.TimeScale <= 0f;
+        Input.PointerCaptureWanted = _GameMode == GameMode.Fps && !ended && !paused && !_pointerLetGo;
+    }
+
+    private bool _pointerLetGo;
+
+    protected override void OnDestroy() => Input.PointerCaptureWanted = false;
 
     // ------------------------------------------------------------------ the start of the battle
 

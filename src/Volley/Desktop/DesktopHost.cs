@@ -12,7 +12,8 @@ namespace Volley.Desktop;
 /// own pixel density, no smaller than 640 × 360; the frame loop, mouse and keyboard fed to the
 /// engine's input, the scene drawn after each frame; F11 for full screen, Ctrl + = / Ctrl + - /
 /// Ctrl + 0 for the interface scale; the window's size, position, full screen and interface scale
-/// kept in window.json for the next run; and the screenshot that --screenshot asks for.
+/// kept in window.json for the next run; the pointer held in the window while the game asks for
+/// it (first person) and the window has the focus; and the screenshot that --screenshot asks for.
 /// Closing the window (its close button, Alt+F4) ends the run as meant, from any scene: the game
 /// saves what it still holds, and the run exits with 0. Escape is the game's, never the window's.
 /// </summary>
@@ -90,6 +91,7 @@ public static class DesktopHost
                 ChangeInterfaceScale(world, input);
                 scale = MeasureWindow();
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
+                input.FollowCaptureRequest(world.Input, scale);
                 input.Poll(world.Input, scale);
                 session.Tick(Raylib.GetFrameTime());
                 audio.Update(world);

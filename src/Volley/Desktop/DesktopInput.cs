@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Volley.Engine.Input;
 
@@ -90,6 +91,40 @@ internal sealed class DesktopInput : IHeldInput
     public bool IsButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
 
     public bool IsKeyDown(Key key) => RaylibKeys[(int)key] != KeyboardKey.Null && Raylib.IsKeyDown(RaylibKeys[(int)key]);
+
+    private Vector2 CapturedMotion(DisplayScale display)
+    {
+        if (!_captured) return Vector2.Zero;
+        var delta = Raylib.GetMouseDelta();
+        if (_justCaptured)
+        {
+            _justCaptured = false;
+            return Vector2.Zero;
+        }
+        var scale = display.Scale;
+        return new Vector2(delta.X * scale.X, -delta.Y * scale.Y);
+    }
+
+    private bool _captured;
+    private bool _justCaptured;
+
+    /// <summary>
+    /// Holds the pointer in the window (hidden, read as relative motion) while the game asks for it
+    /// and the window has the focus; lets it go otherwise. Call once a frame, before <see cref="Poll"/>.
+    /// </summary>
+    public void FollowCaptureRequest(InputService input, DisplayScale display)
+    {
+        bool capture = input.PointerCaptureWanted && Raylib.IsWindowFocused();
+        if (capture != _captured)
+        {
+            _captured = capture;
+            // Holding the pointer puts it in the middle of the window: that jump is no look.
+            _justCaptured = capture;
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        _devices.HoldPointer(input, _captured, CapturedMotion(display));
+    }
 
     /// <summary>The window library's key for each of the engine's keys.</summary>
     private static KeyboardKey[] BuildKeyTable()

@@ -154,4 +154,52 @@ public class MouseAndKeyboardTests
         Assert.Equal(0, input.TouchCount);
         Assert.False(input.GetMouseButton(1));
     }
+
+    /// <summary>
+    /// While the window holds the pointer, the mouse touches nothing: a button held down before
+    /// lets go of the widget it pressed, the buttons are buttons alone, the motion is looking; and
+    /// when the pointer is let go, a button still held is a new press on the screen.
+    /// </summary>
+    [Fact]
+    public void A_held_pointer_looks_and_its_buttons_touch_no_widget()
+    {
+        using var scene = new UiScene();
+        var button = scene.Widget<UiButton>("Start", scene.Canvas(), 100, 100, 200, 80);
+        button.GameObject.AddComponent<UiImage>();
+        var input = scene.World.Input;
+        var mouse = new MouseAndKeyboard();
+        var held = new Held();
+        void Frame(bool captured, Vector2 motion = default)
+        {
+            mouse.HoldPointer(input, captured, motion);
+            mouse.EndFrame(input, OnButton, 0f, held);
+            scene.Step();
+        }
+
+        held.Buttons[0] = true;
+        Frame(captured: false);
+        Assert.True(button.IsHeld);
+
+        Frame(captured: true, new Vector2(12f, -5f));
+        Frame(captured: true, new Vector2(3f, 1f));
+        Assert.False(button.IsHeld);
+        Assert.Equal(0, input.TouchCount);
+        Assert.True(input.PointerCaptured);
+        Assert.True(input.GetHeldPointerButton(0));
+        Assert.False(input.GetMouseButton(0));
+        Assert.Equal(new Vector2(3f, 1f), input.LookDelta);
+
+        held.Buttons[1] = true;
+        Frame(captured: true);
+        Assert.True(input.GetHeldPointerButtonDown(1));
+        Assert.Equal(Vector2.Zero, input.LookDelta);
+        Assert.Equal(0, input.TouchCount);
+
+        held.Buttons[1] = false;
+        Frame(captured: false);
+        Frame(captured: false);
+        Assert.False(input.PointerCaptured);
+        Assert.False(input.GetHeldPointerButton(0));
+        Assert.True(button.IsHeld, "the left button, still down, presses the widget under the pointer again");
+    }
 }

@@ -183,8 +183,9 @@ public class PlayerBodyTests
     }
 
     /// <summary>Figures on the field that are no longer units: the fallen.</summary>
+    // The fallen: figures that are no longer soldiers (the first-person arms are not figures).
     private static int Lying(BattleFixture battle) =>
-        battle.World.FindObjectsOfType<Animator>().Count(a => a.GameObject.GetComponent<Soldier>() is null);
+        battle.World.FindObjectsOfType<Animator>().Count(a => a.GameObject.GetComponent<Soldier>() is null && a.GameObject.Name != Volley.Content.Battle.FirstPersonKit.ArmsName);
 
     [Fact]
     public void A_cannon_ball_hurts_the_body_twice_and_its_comrades_within_ten_units_once()

@@ -31,11 +31,11 @@ public static class UiPictureArt
     private static readonly Vector3 Glove = new(0.97f, 0.95f, 0.90f);
 
     /// <summary>
-    /// Every picture the content paints: here, by <see cref="UnitPictureArt"/> and by
-    /// <see cref="HelpPictureArt"/>. Read-only, so that it stays the one list that a picture named
+    /// Every picture the content paints: here, by <see cref="UnitPictureArt"/>, by
+    /// <see cref="HelpPictureArt"/>, by <see cref="SandboxPictureArt"/> and by <see cref="FpsIconArt"/>. Read-only, so that it stays the one list that a picture named
     /// by a unit type or a help page is checked against.
     /// </summary>
-    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, Hand, HandUp, ButtonGray, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. SandboxPictureArt.Names];
+    public static IReadOnlyList<string> Names { get; } = [Panel, Button, Disc, Ring, Knob, Fire, Lock, Pointer, Hand, HandUp, ButtonGray, .. UnitPictureArt.Names, .. HelpPictureArt.Names, .. SandboxPictureArt.Names, .. FpsIconArt.Names];
 
     private static readonly HashSet<string> Known = new(Names, StringComparer.Ordinal);
 
@@ -55,7 +55,7 @@ public static class UiPictureArt
         Fire => PaintFire(),
         Lock => PaintLock(),
         Pointer => PaintPointer(),
-        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name) ?? SandboxPictureArt.Paint(name),
+        _ => UnitPictureArt.Paint(name) ?? HelpPictureArt.Paint(name) ?? SandboxPictureArt.Paint(name) ?? FpsIconArt.Paint(name),
     };
 
     /// <summary>Magenta and black squares: no one mistakes it for art.</summary>
