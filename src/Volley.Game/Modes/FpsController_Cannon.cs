@@ -135,6 +135,19 @@ public class FpsController_Cannon : Component, IFpsBodyController
         _Soldier ??= GetComponent<Soldier_FPS>();
     }
 
+    // A gun is one weapon: the screen shows no change-weapon button for it (a man taken over
+    // before may have left it showing). A moment after the start, once the screen is up.
+    protected override void Start() => Invoke(nameof(HideWeaponChange), 0.2f);
+
+    private void HideWeaponChange()
+    {
+        var canvas = GameController._I?.ModeManager?._FpsCanvas;
+        var buttons = canvas.Exists() ? canvas.GetComponent<FpsCanvasUpdateButtons>() : FpsCanvasUpdateButtons._I;
+        if (!buttons.Exists()) return;
+        buttons._ChangingWeapons = false;
+        buttons.UpdateButtons();
+    }
+
     // ------------------------------------------------------------------ every frame
 
     protected override void Update()

@@ -53,6 +53,20 @@ public class FirstPersonCannonTests
     }
 
     [Fact]
+    public void The_gun_s_screen_offers_no_change_of_weapon()
+    {
+        using var battle = new BattleFixture();
+        battle.Host.Build(world => Volley.Content.Battle.FpsScreen.Build(world, battle.Modes, null));
+        battle.Settle();
+        var change = battle.Host.Find(Volley.Content.Battle.FpsScreen.ChangeWeaponName, includeInactive: true)!;
+
+        TakeOverGun(battle);
+
+        Assert.NotNull(battle.Host.Find(Volley.Content.Battle.FpsScreen.FireName)); // the screen is up
+        Assert.False(change.ActiveSelf);
+    }
+
+    [Fact]
     public void Space_on_the_pause_menu_does_not_fire_the_gun()
     {
         using var battle = new BattleFixture();
