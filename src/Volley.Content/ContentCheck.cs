@@ -234,27 +234,25 @@ public sealed record ContentCheck
 
     private void CheckFormation(IReadOnlyList<EnemyPlacement> formation, string whose, Vector2 low, Vector2 high, List<string> problems)
     {
+        for (int e = 0; e < formation.Count; e++)
         {
-            for (int e = 0; e < formation.Count; e++)
+            var enemy = formation[e];
+            string who = $"{whose} {e} ({enemy.Rank})";
+            foreach (var army in Armies)
             {
-                var enemy = formation[e];
-                string who = $"{whose} {e} ({enemy.Rank})";
-                foreach (var army in Armies)
-                {
-                    int index = (int)enemy.Rank;
-                    if (index < 0 || index >= army._AllRanks.Count || army._AllRanks[index]._SoldierTemplate is null)
-                        problems.Add($"{who} is no unit type the {army._Nation} army can field");
-                }
-                if (enemy.At.X < low.X || enemy.At.X > high.X || enemy.At.Y < low.Y || enemy.At.Y > high.Y)
-                    problems.Add($"{who} stands off the field at ({enemy.At.X}, {enemy.At.Y})");
-                if (enemy.Command is not (Command.Offense or Command.Defense or Command.HoldPosition))
-                    problems.Add($"{who} has no order to start with ({enemy.Command})");
-                for (int other = 0; other < e; other++)
-                {
-                    bool together = enemy.Chapter == 0 || formation[other].Chapter == 0 || enemy.Chapter == formation[other].Chapter;
-                    if (together && Vector2.Distance(enemy.At, formation[other].At) < 2f * UnitTemplates.BodyRadius)
-                        problems.Add($"{who} stands on enemy {other}");
-                }
+                int index = (int)enemy.Rank;
+                if (index < 0 || index >= army._AllRanks.Count || army._AllRanks[index]._SoldierTemplate is null)
+                    problems.Add($"{who} is no unit type the {army._Nation} army can field");
+            }
+            if (enemy.At.X < low.X || enemy.At.X > high.X || enemy.At.Y < low.Y || enemy.At.Y > high.Y)
+                problems.Add($"{who} stands off the field at ({enemy.At.X}, {enemy.At.Y})");
+            if (enemy.Command is not (Command.Offense or Command.Defense or Command.HoldPosition))
+                problems.Add($"{who} has no order to start with ({enemy.Command})");
+            for (int other = 0; other < e; other++)
+            {
+                bool together = enemy.Chapter == 0 || formation[other].Chapter == 0 || enemy.Chapter == formation[other].Chapter;
+                if (together && Vector2.Distance(enemy.At, formation[other].At) < 2f * UnitTemplates.BodyRadius)
+                    problems.Add($"{who} stands on enemy {other}");
             }
         }
     }

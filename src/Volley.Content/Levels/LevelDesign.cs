@@ -19,7 +19,7 @@ public sealed record CopsePlacement(Vector2 At, int Trees, float Radius, bool Pi
 public sealed record LinePlacement(SceneryKind Kind, Vector2 From, Vector2 To);
 
 /// <summary>
-/// A campaign level as the designer authors it: its number and budgets, the player's colour, the
+/// A campaign level as its file gives it: its number and budgets, the player's colour, the
 /// field's shape and scenery, and the enemy formation with its orders. The level scene builder
 /// turns it into a scene; nothing here is logic.
 /// </summary>
@@ -70,10 +70,4 @@ public sealed record LevelDesign
 
     /// <summary>The scene's name: "Scene_Level" and the number.</summary>
     public string SceneName => $"Scene_Level{Number}";
-
-    /// <summary>A rank of <paramref name="count"/> enemy units along z from <paramref name="start"/>, <paramref name="spacing"/> apart.</summary>
-    public static IEnumerable<EnemyPlacement> Line(Rank rank, Vector2 start, int count, float spacing, Command command)
-    {
-        for (int i = 0; i < count; i++) yield return new EnemyPlacement(rank, start + new Vector2(0f, i * spacing), command);
-    }
 }
