@@ -32,13 +32,17 @@ public class CampaignBalanceTests(ITestOutputHelper output)
         6 => new([.. Row(Rank.Sergeant, 4, 2), .. Row(Rank.Private, 4, 8, 2), .. Row(Rank.Private, 2, 10), new(Rank.Captain, 0, 4)],
                  [.. Row(Rank.Sergeant, 4, 5), .. Row(Rank.Private, 4, 5, 5), .. Row(Rank.Private, 2, 10), new(Rank.Captain, 0, 4)],
                  [.. Row(Rank.Private, 4, 10)]),
+        // Two lines that follow the falling screen onto the main line, a captain lifting the first.
+        7 => new([new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Sergeant, 2, 2), .. Row(Rank.Private, 2, 8, 2)],
+                 [new(Rank.Captain, 4, 0), .. Row(Rank.Sergeant, 4, 3, 1), .. Row(Rank.Private, 4, 6, 4), .. Row(Rank.Sergeant, 2, 2), .. Row(Rank.Private, 2, 8, 2)],
+                 [.. Row(Rank.Private, 4, 10)]),
         _ => throw new ArgumentException($"no plans for level {level}"),
     };
 
     public static TheoryData<int, Nation, int> Plays()
     {
         var plays = new TheoryData<int, Nation, int>();
-        foreach (int level in new[] { 4, 5, 6 })
+        foreach (int level in new[] { 4, 5, 6, 7 })
             foreach (var side in new[] { Nation.British, Nation.Continental })
                 foreach (int chapter in new[] { 1, 2 })
                     plays.Add(level, side, chapter);
