@@ -37,6 +37,9 @@ public sealed record ContentCheck
 
     public required IReadOnlyList<LevelDesign> Levels { get; init; }
 
+    /// <summary>What was wrong with the level files as they were read (a level whose file is broken is missing from <see cref="Levels"/>).</summary>
+    public IReadOnlyList<string> LevelFileProblems { get; init; } = [];
+
     /// <summary>The scene names the game sends the player to, each with what sends him there.</summary>
     public required IReadOnlyList<(string Scene, string LoadedBy)> SceneLoads { get; init; }
 
@@ -78,6 +81,7 @@ public sealed record ContentCheck
             World = world,
             Armies = [Battle.Armies.British(templates), Battle.Armies.Continental(templates)],
             Levels = levels,
+            LevelFileProblems = CampaignLevels.Problems,
             SceneLoads = loads,
             ScenesToBuild = [.. world.Scenes.Names],
             Pictures = pictures,
@@ -197,6 +201,8 @@ public sealed record ContentCheck
 
     private void CheckLevels(List<string> problems)
     {
+        problems.AddRange(LevelFileProblems);
+        CheckLevelCatalogue(problems);
         var low = CampaignLevels.FieldCenter - CampaignLevels.StripHalfSize;
         var high = CampaignLevels.FieldCenter + CampaignLevels.StripHalfSize;
         for (int i = 0; i < Levels.Count; i++)
@@ -206,25 +212,47 @@ public sealed record ContentCheck
             // The menu opens level n as the n-th of the list, and the flow goes on to the number after.
             if (level.Number != i + 1) problems.Add($"{where} is level {i + 1} of the campaign but numbered {level.Number}");
             if (level.Enemies.Count == 0) problems.Add($"{where} has no enemy");
-            for (int e = 0; e < level.Enemies.Count; e++)
+            if (level.Number > Volley.Game.Battle.WinLossChecker.LevelsPerChapter) problems.Add($"{where} is past the chapter's last level, {Volley.Game.Battle.WinLossChecker.LevelsPerChapter}");
+            CheckFormation(level.Enemies, $"{where}'s enemy", low, high, problems);
+            CheckFormation(level.EnemiesAgainstContinental, $"{where}'s enemy of a Continental player", low, high, problems);
+        }
+    }
+
+    /// <summary>The catalogue entries the level files name must still be what they were when the files were written.</summary>
+    private void CheckLevelCatalogue(List<string> problems)
+    {
+        if (Armies.Count < 2) return;
+        var catalogue = Sandbox.SandboxCatalogue.Build(Armies[0], Armies[1], null);
+        if (catalogue.FirstScenery != LevelFile.FirstScenery)
+            problems.Add($"the level files take scenery to start at catalogue entry {LevelFile.FirstScenery}, the catalogue at {catalogue.FirstScenery}");
+        foreach (var (index, entry) in LevelFile.Scenery)
+        {
+            string found = index < catalogue.Items.Count ? catalogue.Items[index]._NameOfItem : "nothing";
+            if (found != entry.Name) problems.Add($"the level files take catalogue entry {index} for {entry.Name}, but it is {found}");
+        }
+    }
+
+    private void CheckFormation(IReadOnlyList<EnemyPlacement> formation, string whose, Vector2 low, Vector2 high, List<string> problems)
+    {
+        for (int e = 0; e < formation.Count; e++)
+        {
+            var enemy = formation[e];
+            string who = $"{whose} {e} ({enemy.Rank})";
+            foreach (var army in Armies)
             {
-                var enemy = level.Enemies[e];
-                string who = $"{where}'s enemy {e} ({enemy.Rank})";
-                foreach (var army in Armies)
-                {
-                    int index = (int)enemy.Rank;
-                    if (index < 0 || index >= army._AllRanks.Count || army._AllRanks[index]._SoldierTemplate is null)
-                        problems.Add($"{who} is no unit type the {army._Nation} army can field");
-                }
-                if (enemy.At.X < low.X || enemy.At.X > high.X || enemy.At.Y < low.Y || enemy.At.Y > high.Y)
-                    problems.Add($"{who} stands off the field at ({enemy.At.X}, {enemy.At.Y})");
-                if (enemy.Command is not (Command.Offense or Command.Defense or Command.HoldPosition))
-                    problems.Add($"{who} has no order to start with ({enemy.Command})");
-                for (int other = 0; other < e; other++)
-                {
-                    if (Vector2.Distance(enemy.At, level.Enemies[other].At) < 2f * UnitTemplates.BodyRadius)
-                        problems.Add($"{who} stands on enemy {other}");
-                }
+                int index = (int)enemy.Rank;
+                if (index < 0 || index >= army._AllRanks.Count || army._AllRanks[index]._SoldierTemplate is null)
+                    problems.Add($"{who} is no unit type the {army._Nation} army can field");
+            }
+            if (enemy.At.X < low.X || enemy.At.X > high.X || enemy.At.Y < low.Y || enemy.At.Y > high.Y)
+                problems.Add($"{who} stands off the field at ({enemy.At.X}, {enemy.At.Y})");
+            if (enemy.Command is not (Command.Offense or Command.Defense or Command.HoldPosition))
+                problems.Add($"{who} has no order to start with ({enemy.Command})");
+            for (int other = 0; other < e; other++)
+            {
+                bool together = enemy.Chapter == 0 || formation[other].Chapter == 0 || enemy.Chapter == formation[other].Chapter;
+                if (together && Vector2.Distance(enemy.At, formation[other].At) < 2f * UnitTemplates.BodyRadius)
+                    problems.Add($"{who} stands on enemy {other}");
             }
         }
     }

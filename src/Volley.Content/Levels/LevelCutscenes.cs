@@ -6,6 +6,7 @@ using Volley.Engine.Audio;
 using Volley.Engine.Core;
 using Volley.Engine.Rendering;
 using Volley.Engine.UI;
+using Volley.Game.Battle;
 using Volley.Game.Cameras;
 using Volley.Game.Cutscenes;
 using Volley.Game.Localization;
@@ -31,18 +32,18 @@ public static class LevelCutscenes
 
     private const float BarHeight = 72f;
 
-    /// <summary>The levels with a cutscene on each side: the first of both chapters and the next two of the first.</summary>
-    public static readonly int[] Levels = [1, 28, 2, 3];
-
-    /// <summary>Builds the cutscenes of the design's level in either chapter, each off until its side and chapter are played.</summary>
+    /// <summary>Builds the cutscenes of the design's level in the chapters its file asks for, each off until its side and chapter are played.</summary>
     public static void Build(World world, LevelDesign design, GameObject battleCamera, GameObject buildScreen)
     {
-        foreach (int level in Levels)
-        {
-            if ((level - 1) % 27 + 1 != design.Number) continue;
-            foreach (var side in new[] { FACTION.UK, FACTION.US })
-                BuildOne(world, design, level, side, battleCamera, buildScreen);
-        }
+        // Level n of chapter 2 is the campaign's level 27 + n.
+        if (design.CutsceneChapter1) BuildBoth(world, design, design.Number, battleCamera, buildScreen);
+        if (design.CutsceneChapter2) BuildBoth(world, design, design.Number + WinLossChecker.LevelsPerChapter, battleCamera, buildScreen);
+    }
+
+    private static void BuildBoth(World world, LevelDesign design, int level, GameObject battleCamera, GameObject buildScreen)
+    {
+        foreach (var side in new[] { FACTION.UK, FACTION.US })
+            BuildOne(world, design, level, side, battleCamera, buildScreen);
     }
 
     private static void BuildOne(World world, LevelDesign design, int level, FACTION side, GameObject battleCamera, GameObject buildScreen)

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Volley.Content.Models.Scenery;
+using Volley.Engine.Rendering;
+using Volley.Game.Battle;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Levels;
 
-/// <summary>One of the designer's enemy units: its kind, where it stands (world x and z), and the order it starts the battle with.</summary>
-public sealed record EnemyPlacement(Rank Rank, Vector2 At, Command Command);
+/// <summary>One of the designer's enemy units: its kind, where it stands (world x and z), the order it starts the battle with, and the chapter it stands in (0 both).</summary>
+public sealed record EnemyPlacement(Rank Rank, Vector2 At, Command Command, int Chapter = 0);
 
 /// <summary>A prop of the level's scenery at a spot, turned <paramref name="Yaw"/> degrees.</summary>
 public sealed record PropPlacement(SceneryKind Kind, Vector2 At, float Yaw = 0f);
@@ -17,7 +19,7 @@ public sealed record CopsePlacement(Vector2 At, int Trees, float Radius, bool Pi
 public sealed record LinePlacement(SceneryKind Kind, Vector2 From, Vector2 To);
 
 /// <summary>
-/// A campaign level as the designer authors it: its number and budgets, the player's colour, the
+/// A campaign level as its file gives it: its number and budgets, the player's colour, the
 /// field's shape and scenery, and the enemy formation with its orders. The level scene builder
 /// turns it into a scene; nothing here is logic.
 /// </summary>
@@ -31,6 +33,13 @@ public sealed record LevelDesign
 
     public FactionColor PlayerColor { get; init; } = FactionColor.Red;
 
+    /// <summary>The battle camera's bloom tint; none keeps the camera's own.</summary>
+    public Color? BloomColor { get; init; }
+
+    /// <summary>Whether the level opens with a cutscene in chapter 1 and in chapter 2.</summary>
+    public bool CutsceneChapter1 { get; init; }
+    public bool CutsceneChapter2 { get; init; }
+
     public int FieldSeed { get; init; } = 1;
     public float Relief { get; init; } = 14f;
     public int Trees { get; init; } = 50;
@@ -43,14 +52,22 @@ public sealed record LevelDesign
     public IReadOnlyList<CopsePlacement> Copses { get; init; } = [];
     public IReadOnlyList<(Vector2 From, Vector2 To)> Paths { get; init; } = [];
 
+    /// <summary>The enemy a British player fights (in Continental coats).</summary>
     public required IReadOnlyList<EnemyPlacement> Enemies { get; init; }
+
+    /// <summary>The enemy a Continental player fights (in British coats); empty when it is the same formation.</summary>
+    public IReadOnlyList<EnemyPlacement> EnemiesAgainstContinental { get; init; } = [];
+
+    /// <summary>The formation the player of <paramref name="played"/> meets in a chapter: the units of both chapters and of that one.</summary>
+    public IEnumerable<EnemyPlacement> EnemiesFor(Nation played, int chapter)
+    {
+        var formation = played == Nation.Continental && EnemiesAgainstContinental.Count > 0 ? EnemiesAgainstContinental : Enemies;
+        foreach (var placed in formation)
+        {
+            if (placed.Chapter == 0 || placed.Chapter == chapter) yield return placed;
+        }
+    }
 
     /// <summary>The scene's name: "Scene_Level" and the number.</summary>
     public string SceneName => $"Scene_Level{Number}";
-
-    /// <summary>A rank of <paramref name="count"/> enemy units along z from <paramref name="start"/>, <paramref name="spacing"/> apart.</summary>
-    public static IEnumerable<EnemyPlacement> Line(Rank rank, Vector2 start, int count, float spacing, Command command)
-    {
-        for (int i = 0; i < count; i++) yield return new EnemyPlacement(rank, start + new Vector2(0f, i * spacing), command);
-    }
 }

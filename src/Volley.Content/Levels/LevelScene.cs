@@ -11,6 +11,8 @@ using Volley.Game.Battle;
 using Volley.Game.Build;
 using Volley.Game.Modes;
 using Volley.Game.Progress;
+using Volley.Game.Sandbox;
+using Volley.Engine.Physics;
 using static Volley.Game.GlobalEnums;
 
 namespace Volley.Content.Levels;
@@ -41,6 +43,7 @@ public static class LevelScene
 
     public static void Register(World world)
     {
+        foreach (var problem in CampaignLevels.Problems) world.Log.Error($"campaign: {problem}");
         foreach (var design in CampaignLevels.All)
             world.Scenes.Register(design.SceneName, w => Build(w, design), $"campaign battle {design.Number}: buy men with the level's money, place them, then fight", VictoryGold, GameContent.Ads, GameContent.AdsTest);
     }
@@ -73,7 +76,8 @@ public static class LevelScene
         formation._ContinentalArmy = continental;
 
         var camera = BattleCamera.Create(world, CameraPosition, CameraAngles, hub);
-        camera.GameObject.AddComponent<BloomEffect>();
+        var bloom = camera.GameObject.AddComponent<BloomEffect>();
+        if (design.BloomColor is { } tint) bloom.Color = tint;
         camera.GameObject.AddComponent<Volley.Game.Options.UpdatePostProcessing>();
         modes._RtsCamera = camera.GetComponent<Camera>();
 
@@ -106,25 +110,36 @@ public static class LevelScene
         // The designer's formation stands in the Continental army's coats; the formation is
         // rebuilt from whichever army the side being played fights, as the scene starts.
         var towardPlayer = Euler.ToQuaternion(0f, -90f, 0f);
-        for (int i = 0; i < design.Enemies.Count; i++)
+        int i = 0;
+        foreach (var placed in design.EnemiesFor(played._Nation, SavedValues._Chapter == 2 ? 2 : 1))
         {
-            var placed = design.Enemies[i];
             var type = continental._AllRanks[(int)placed.Rank];
-            if (type._SoldierTemplate is null) continue;
+            if (type._SoldierTemplate is null)
+            {
+                i++;
+                continue;
+            }
             var unit = world.Instantiate(type._SoldierTemplate, new Vector3(placed.At.X, 0f, placed.At.Y), towardPlayer);
             unit.Name = $"Enemy {i} ({placed.Rank})";
             var soldier = unit.GetComponent<Soldier>()!;
             soldier._Faction = Faction.Enemy;
             soldier._FactionController = enemy;
             soldier._SoldierCombat!._ActualCommand = placed.Command;
+            i++;
         }
     }
 
     private static void Dress(LevelField field, LevelDesign design)
     {
         foreach (var (from, to) in design.Paths) field.PaintPath(from, to);
-        foreach (var prop in design.Props) field.Place(prop.Kind, prop.At, prop.Yaw);
-        foreach (var line in design.Lines) field.PlaceLine(line.Kind, line.From, line.To);
+        var standing = new List<GameObject>();
+        foreach (var prop in design.Props) standing.Add(field.Place(prop.Kind, prop.At, prop.Yaw));
+        foreach (var line in design.Lines) field.PlaceLine(line.Kind, line.From, line.To, standing);
+        // Houses and walls stand in the way: advancing men steer round what carries an item.
+        foreach (var piece in standing)
+        {
+            if (piece.GetComponent<BoxCollider>() is not null) piece.AddComponent<Item>();
+        }
         for (int c = 0; c < design.Copses.Count; c++) PlantCopse(field, design.Copses[c], design.FieldSeed * 101 + c);
         field.Scatter(design.FieldSeed, design.Trees, design.Bushes);
     }

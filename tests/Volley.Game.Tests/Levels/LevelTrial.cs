@@ -28,15 +28,21 @@ internal static class LevelTrial
     /// <param name="TallyLines">The lines of the tally on the menu shown after the outcome, from the top.</param>
     public sealed record Result(bool Won, float Seconds, int Spent, int AlliesLeft, int EnemiesLeft, BattleTally? Tally, IReadOnlyList<string> TallyLines);
 
-    public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f)
+    /// <param name="side">The side the player plays; the enemy is the other.</param>
+    /// <param name="multiplier">The enemy's strength as repeated defeats leave it (1 at the start, 0.3 at the lowest).</param>
+    public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f, Nation side = Nation.British, int chapter = 1, float multiplier = 1f)
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 30f);
         SavedValues._IsTutorialEnded = 1;
+        SavedValues._Chapter = chapter;
+        SavedValues._DifficultyMultiplier = multiplier;
+        if (side == Nation.Continental) SavedValues._SetArmy = Armies.Continental(BattleKit.CreateTemplates(BattleKit.CreateEffects()));
         host.Install(new GameContent());
         host.LoadScene(level.SceneName);
         host.StepSeconds(1.2f);
         var hub = GameController._I!;
         var army = hub.BuildEnemyFormation!._AllyArmy!;
+        if (army._Nation != side) throw new InvalidOperationException($"the trial plays the {side} side but the scene gave the player the {army._Nation} army");
 
         int spent = 0;
         host.Build(world =>
