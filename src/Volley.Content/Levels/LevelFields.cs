@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Volley.Engine.Storage;
+
 namespace Volley.Content.Levels;
 
 /// <summary>
@@ -26,7 +29,13 @@ public sealed class LevelFields
     public bool CutsceneChapter1;
     public bool CutsceneChapter2;
 
+    // (the trimmed release keeps these records' fields only when their holders say so)
+    [DynamicDependency(JsonRecord.RecordMembers, typeof(LevelLineData))]
     public LevelLineData[] Lines = [];
+
+    [DynamicDependency(JsonRecord.RecordMembers, typeof(LevelPathData))]
     public LevelPathData[] Paths = [];
+
+    [DynamicDependency(JsonRecord.RecordMembers, typeof(LevelCopseData))]
     public LevelCopseData[] Copses = [];
 }
