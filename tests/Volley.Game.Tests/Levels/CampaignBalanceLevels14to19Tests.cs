@@ -21,13 +21,21 @@ public class CampaignBalanceLevels14to19Tests(ITestOutputHelper output)
     // What won the first levels; this far into the campaign it is not enough any more.
     private static readonly Placement[] OneLine = [.. Row(Rank.Private, 4, 10)];
 
-    private static readonly int[] Levels = [14];
+    private static readonly int[] Levels = [14, 15, 16];
 
     private static Plans For(int level) => level switch
     {
         // Officers in several rows, so that a row keeps its lift when its officer falls.
         14 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4)],
                   [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Drummer, 0, 4)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1)]),
+        // Two deep lines with sergeants at the front, to take the held line's fire and its counter-attack.
+        15 => new([.. Row(Rank.Sergeant, 4, 4), .. Row(Rank.Private, 4, 6, 4), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4)],
+                  [.. Row(Rank.Sergeant, 4, 6), .. Row(Rank.Private, 4, 4, 6), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.General, 0, 4), new(Rank.Drummer, 0, 5)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1)]),
+        // A commander's line with rear shooters meets the drum and the flag as they come round the farm.
+        16 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), .. Row(Rank.Sergeant, 0, 4, 3)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5)],
                   [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1)]),
         _ => throw new ArgumentException($"no plans for level {level}"),
     };
