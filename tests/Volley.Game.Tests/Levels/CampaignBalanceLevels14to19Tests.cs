@@ -21,7 +21,7 @@ public class CampaignBalanceLevels14to19Tests(ITestOutputHelper output)
     // What won the first levels; this far into the campaign it is not enough any more.
     private static readonly Placement[] OneLine = [.. Row(Rank.Private, 4, 10)];
 
-    private static readonly int[] Levels = [14, 15, 16];
+    private static readonly int[] Levels = [14, 15, 16, 17, 18, 19];
 
     private static Plans For(int level) => level switch
     {
@@ -37,6 +37,18 @@ public class CampaignBalanceLevels14to19Tests(ITestOutputHelper output)
         16 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), .. Row(Rank.Sergeant, 0, 4, 3)],
                   [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5)],
                   [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1)]),
+        // Sergeants at the front take the guns' first shots; the line keeps coming and charges them.
+        17 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
+        // Two lines of rear shooters meet the line that comes through the orchard.
+        18 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), .. Row(Rank.Sergeant, 0, 3, 4)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Drummer, 0, 4), .. Row(Rank.Sergeant, 0, 3, 5)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
+        // A general and a commander lift the first two rows against the enemy's officers' rows.
+        19 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4), .. Row(Rank.Sergeant, 0, 2, 5)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 3, 1), .. Row(Rank.Private, 2, 6, 4), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5), .. Row(Rank.Private, 0, 3, 6)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
         _ => throw new ArgumentException($"no plans for level {level}"),
     };
 
