@@ -21,7 +21,7 @@ public class CampaignBalanceLevels20to23Tests(ITestOutputHelper output)
     // What won the first levels; this far into the campaign it is not enough any more.
     private static readonly Placement[] OneLine = [.. Row(Rank.Private, 4, 10)];
 
-    private static readonly int[] Levels = [20, 21];
+    private static readonly int[] Levels = [20, 21, 22, 23];
 
     private static Plans For(int level) => level switch
     {
@@ -31,6 +31,14 @@ public class CampaignBalanceLevels20to23Tests(ITestOutputHelper output)
                   [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
         // Officers in every row, so that each row keeps its lift as the gun takes its officers.
         21 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4), .. Row(Rank.Sergeant, 0, 2, 5)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 3, 1), .. Row(Rank.Private, 2, 6, 4), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5), .. Row(Rank.Private, 0, 3, 6)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
+        // The same rows, sergeants at the head, go through the gap the gun covers.
+        22 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4), .. Row(Rank.Sergeant, 0, 2, 5)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 3, 1), .. Row(Rank.Private, 2, 6, 4), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5), .. Row(Rank.Private, 0, 3, 6)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
+        // A commander's line, a general's second line and a reserve against everything the enemy has.
+        23 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 4, 1), .. Row(Rank.Private, 4, 5, 5), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 4), .. Row(Rank.Sergeant, 0, 2, 5)],
                   [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 6, 1), .. Row(Rank.Private, 4, 3, 7), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 3, 1), .. Row(Rank.Private, 2, 6, 4), new(Rank.Drummer, 0, 4), new(Rank.Captain, 0, 5), .. Row(Rank.Private, 0, 3, 6)],
                   [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
         _ => throw new ArgumentException($"no plans for level {level}"),
