@@ -20,7 +20,7 @@ public class CampaignBalanceLevels24to27Tests(ITestOutputHelper output)
     // What won the first levels; this far into the campaign it is not enough any more.
     private static readonly Placement[] OneLine = [.. Row(Rank.Private, 4, 10)];
 
-    private static readonly int[] Levels = [24, 25, 26];
+    private static readonly int[] Levels = [24, 25, 26, 27];
 
     private static Plans For(int level) => level switch
     {
@@ -35,6 +35,10 @@ public class CampaignBalanceLevels24to27Tests(ITestOutputHelper output)
         // Officers in every row meet the column that comes round the houses and through the walls' gap.
         26 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.General, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
                   [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 9, 1), new(Rank.General, 0, 0), new(Rank.Drummer, 0, 1), .. Row(Rank.Private, 0, 8, 2)],
+                  [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
+        // Everything the player owns: sergeants at the front, officers in every row, the drum behind.
+        27 => new([new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Sergeant, 2, 9, 1), new(Rank.General, 0, 0), new(Rank.Drummer, 0, 1), .. Row(Rank.Private, 0, 8, 2)],
+                  [new(Rank.Commander, 4, 0), .. Row(Rank.Sergeant, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Sergeant, 2, 9, 1), new(Rank.General, 0, 0), new(Rank.Drummer, 0, 1), new(Rank.Captain, 0, 2), .. Row(Rank.Sergeant, 0, 7, 3)],
                   [new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Private, 2, 4)]),
         _ => throw new ArgumentException($"no plans for level {level}"),
     };
