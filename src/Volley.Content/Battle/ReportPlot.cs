@@ -70,9 +70,9 @@ public static class ReportPlot
             if (g == 1 && most % 2 != 0) continue;
             Figure(world, plot, (most * g / 2).ToString(CultureInfo.InvariantCulture), new Vector2(0f, y - 11f), new Vector2(AreaX - 8f, 22f), TextAlignment.MiddleRight);
         }
-        Figure(world, plot, ReportScreen.Clock(0f), new Vector2(AreaX - 40f, AreaY - 26f), new Vector2(80f, 22f), TextAlignment.MiddleCenter);
+        Figure(world, plot, ReportScreen.Clock(0f), new Vector2(AreaX, AreaY - 26f), new Vector2(80f, 22f), TextAlignment.MiddleLeft);
         Figure(world, plot, ReportScreen.Clock(duration / 2f), new Vector2(AreaX + AreaWidth / 2f - 40f, AreaY - 26f), new Vector2(80f, 22f), TextAlignment.MiddleCenter);
-        Figure(world, plot, ReportScreen.Clock(record.Duration), new Vector2(AreaX + AreaWidth - 40f, AreaY - 26f), new Vector2(80f, 22f), TextAlignment.MiddleCenter);
+        Figure(world, plot, ReportScreen.Clock(record.Duration), new Vector2(AreaX + AreaWidth - 80f, AreaY - 26f), new Vector2(80f, 22f), TextAlignment.MiddleRight);
 
         // The player's orders and take-overs across the plot, under its lines.
         for (int i = 0; i < record.MomentCount; i++)

@@ -42,8 +42,10 @@ public static class ReportScreen
     private const float Margin = 24f;
     private const float BodyBottom = 96f;
     private static readonly Vector2 TableSize = new(350f, 480f);
-    private const float NameWidth = 170f;
-    private const float RowHeight = 32f;
+    private const float NameWidth = 150f;
+    private const float ColumnWidth = 100f;
+    private const float RowHeight = 34f;
+    private const float HeaderHeight = 38f;
 
     /// <summary>The uniform colours the report tells the sides apart by.</summary>
     public static readonly Color BritishColour = Color.FromHex("#B0282A");
@@ -123,13 +125,14 @@ public static class ReportScreen
         Line(world, table, "Title", top - 36f, 36f, TextKeys.ReportFallen, 26, TextAlignment.MiddleLeft);
         top -= 44f;
 
-        var header = Row(world, table, "Header", top, 34f);
-        Swatch(world, header, NameWidth + 8f, allyColour);
-        Cell(world, header, NameWidth + 18f, 72f, TextKeys.ReportAlly, 18);
-        Swatch(world, header, NameWidth + 98f, enemyColour);
-        Cell(world, header, NameWidth + 108f, 72f, TextKeys.ReportEnemy, 18);
+        // The two columns of figures, headed by their side's name over a stroke of its colour.
+        top -= HeaderHeight;
+        var header = Row(world, table, "Header", top, HeaderHeight);
+        Cell(world, header, NameWidth, ColumnWidth, HeaderHeight, TextKeys.ReportAlly, 20);
+        Swatch(world, header, NameWidth + (ColumnWidth - 48f) / 2f, allyColour);
+        Cell(world, header, NameWidth + ColumnWidth, ColumnWidth, HeaderHeight, TextKeys.ReportEnemy, 20);
+        Swatch(world, header, NameWidth + ColumnWidth + (ColumnWidth - 48f) / 2f, enemyColour);
         Widgets.MirrorForReading(header.GameObject.GetComponent<UiRect>()!);
-        top -= 34f;
         Rule(world, table, top);
 
         bool anyone = false;
@@ -143,9 +146,9 @@ public static class ReportScreen
             top -= RowHeight;
             // Each side's own name of the type (the flag bearers' differ); the player's side names the row.
             var row = Row(world, table, FallenRowName + " " + r.ToString(CultureInfo.InvariantCulture), top, RowHeight);
-            Cell(world, row, 0f, NameWidth, TextKeys.UnitName(ally > 0 || enemy == 0 ? record.AllyNation : record.EnemyNation, rank), 22, TextAlignment.MiddleLeft);
+            Cell(world, row, 0f, NameWidth, RowHeight, TextKeys.UnitName(ally > 0 || enemy == 0 ? record.AllyNation : record.EnemyNation, rank), 24, TextAlignment.MiddleLeft);
             Number(world, row, "Ally", NameWidth, ally);
-            Number(world, row, "Enemy", NameWidth + 90f, enemy);
+            Number(world, row, "Enemy", NameWidth + ColumnWidth, enemy);
             Widgets.MirrorForReading(row.GameObject.GetComponent<UiRect>()!);
         }
         if (!anyone)
@@ -158,14 +161,14 @@ public static class ReportScreen
         Rule(world, table, top);
         top -= RowHeight;
         var shots = Row(world, table, ShotsRowName, top, RowHeight);
-        Cell(world, shots, 0f, NameWidth, TextKeys.ReportShots, 22, TextAlignment.MiddleLeft);
+        Cell(world, shots, 0f, NameWidth, RowHeight, TextKeys.ReportShots, 24, TextAlignment.MiddleLeft);
         Number(world, shots, "Ally", NameWidth, record.AllyShotsTotal);
-        Number(world, shots, "Enemy", NameWidth + 90f, record.EnemyShotsTotal);
+        Number(world, shots, "Enemy", NameWidth + ColumnWidth, record.EnemyShotsTotal);
         Widgets.MirrorForReading(shots.GameObject.GetComponent<UiRect>()!);
 
-        Line(world, table, LengthName, 40f, 32f, TextKeys.ReportLength, 22, TextAlignment.MiddleLeft, ("time", Clock(record.Duration)));
+        Line(world, table, LengthName, 34f, 32f, TextKeys.ReportLength, 22, TextAlignment.MiddleLeft, ("time", Clock(record.Duration)));
         int gold = record.Tally?.GoldEarned ?? 0;
-        Line(world, table, GoldName, 4f, 32f, TextKeys.ReportGold, 22, TextAlignment.MiddleLeft, ("gold", gold.ToString(CultureInfo.InvariantCulture)));
+        Line(world, table, GoldName, 0f, 32f, TextKeys.ReportGold, 22, TextAlignment.MiddleLeft, ("gold", gold.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Minutes and seconds, as the plot's axis and the length read them ("2:05").</summary>
@@ -185,21 +188,21 @@ public static class ReportScreen
         label.Alignment = Languages.ReadingAlignment(alignment, SavedValues._Language);
     }
 
-    private static void Cell(World world, Transform row, float x, float width, string key, int size, TextAlignment alignment = TextAlignment.MiddleCenter)
+    private static void Cell(World world, Transform row, float x, float width, float height, string key, int size, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var place = Widgets.Rect(world, row, "Cell", Vector2.Zero, new Vector2(x, 0f), new Vector2(width, row.GameObject.GetComponent<UiRect>()!.Size.Y));
+        var place = Widgets.Rect(world, row, "Cell", Vector2.Zero, new Vector2(x, 0f), new Vector2(width, height));
         Widgets.Label(world, place.Transform, key, size).Alignment = Languages.ReadingAlignment(alignment, SavedValues._Language);
     }
 
     private static void Number(World world, Transform row, string name, float x, int value)
     {
-        var text = Widgets.Text(world, row, name, Vector2.Zero, new Vector2(x, 0f), new Vector2(90f, row.GameObject.GetComponent<UiRect>()!.Size.Y), 24);
+        var text = Widgets.Text(world, row, name, Vector2.Zero, new Vector2(x, 0f), new Vector2(ColumnWidth, RowHeight), 24);
         text.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Swatch(World world, Transform row, float x, Color colour)
     {
-        var swatch = Widgets.Image(world, row, "Swatch", Vector2.Zero, new Vector2(x, 11f), new Vector2(8f, 12f), null);
+        var swatch = Widgets.Image(world, row, "Swatch", Vector2.Zero, new Vector2(x, 2f), new Vector2(48f, 4f), null);
         swatch.Color = colour;
         swatch.RaycastTarget = false;
     }
