@@ -42,8 +42,8 @@ public static class ReportScreen
     private const float Margin = 24f;
     private const float BodyBottom = 96f;
     private static readonly Vector2 TableSize = new(350f, 480f);
-    private const float NameWidth = 150f;
-    private const float ColumnWidth = 100f;
+    private const float NameWidth = 130f;
+    private const float ColumnWidth = 110f;
     private const float RowHeight = 34f;
     private const float HeaderHeight = 38f;
 
@@ -166,12 +166,14 @@ public static class ReportScreen
         Number(world, shots, "Enemy", NameWidth + ColumnWidth, record.EnemyShotsTotal);
         Widgets.MirrorForReading(shots.GameObject.GetComponent<UiRect>()!);
 
-        Line(world, table, LengthName, 34f, 32f, TextKeys.ReportLength, 22, TextAlignment.MiddleLeft, ("time", Clock(record.Duration)));
+        int seconds = (int)MathF.Round(record.Duration);
+        Line(world, table, LengthName, 34f, 32f, TextKeys.ReportLength, 22, TextAlignment.MiddleLeft,
+            ("minutes", (seconds / 60).ToString(CultureInfo.InvariantCulture)), ("seconds", (seconds % 60).ToString(CultureInfo.InvariantCulture)));
         int gold = record.Tally?.GoldEarned ?? 0;
         Line(world, table, GoldName, 0f, 32f, TextKeys.ReportGold, 22, TextAlignment.MiddleLeft, ("gold", gold.ToString(CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>Minutes and seconds, as the plot's axis and the length read them ("2:05").</summary>
+    /// <summary>Minutes and seconds, as the plot's axis reads them ("2:05").</summary>
     public static string Clock(float seconds)
     {
         int whole = (int)MathF.Round(MathF.Max(0f, seconds));

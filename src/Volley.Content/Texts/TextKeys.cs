@@ -168,7 +168,7 @@ public static class TextKeys
     public const string ReportFallenNone = "report.fallen.none";
     /// <summary>Has the placeholder {gold}.</summary>
     public const string ReportGold = "report.gold";
-    /// <summary>Has the placeholder {time} (minutes and seconds).</summary>
+    /// <summary>Has the placeholders {minutes} and {seconds}.</summary>
     public const string ReportLength = "report.length";
     public const string ReportTakeOver = "report.takeover";
 
