@@ -133,4 +133,28 @@ public class BattleRecordTests
         Assert.Equal(1, allyShots[100]);
         Assert.Equal(1, enemyShots[551]);
     }
+
+    [Fact]
+    public void Recording_allocates_nothing_however_long_the_battle_and_however_many_shots_and_orders()
+    {
+        // Half-second frames: a sample a frame, so the buffer fills and is merged within the test.
+        var (battle, record) = Scene([Rank.Private], [Rank.Private], frameTime: 0.5f);
+        using var _ = battle;
+        battle.Host.Step(4);
+        record.Fired(Faction.Ally);
+        record.Ordered(Faction.Enemy, Command.Offense);
+        long allocated = 0;
+        for (int frame = 0; frame < 3 * BattleRecord.Capacity; frame++)
+        {
+            battle.Host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            record.Fired(frame % 2 == 0 ? Faction.Ally : Faction.Enemy);
+            record.Ordered(Faction.Ally, Command.HoldPosition);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.True(record.Interval > BattleRecord.SampleInterval);
+        Assert.Equal(BattleRecord.MomentCapacity, record.MomentCount);
+        Assert.Equal(3 * BattleRecord.Capacity + 1, record.AllyShotsTotal + record.EnemyShotsTotal);
+    }
 }
