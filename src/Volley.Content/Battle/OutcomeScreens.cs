@@ -67,6 +67,7 @@ public static class OutcomeScreens
         Button(world, restartAsk, MenuButtonName, TextKeys.BackToMenu, 1, 2, () => Scenes(world)?.BackToMenu());
         Widgets.MirrorForReading(restartAsk);
         checker._RestartLevelAskMenu = restartAsk.GameObject;
+        ReportScreen.Build(world, host, checker, canvas.Transform, [levelAsk, restartAsk], [checker._VictoryVisual, checker._DefeatVisual]);
 
         checker.Decided += tally => world.Build(() => Tell(world, (tally.Won ? levelAsk : restartAsk).Transform.Find(TallyName)!, tally));
         return checker;

@@ -96,6 +96,7 @@ public static class LevelScene
         var fps = FpsScreen.Build(world, modes, info);
         var outcome = OutcomeScreens.Build(world, hubObject);
         if (VictoryGold.TryRead(world, out int gold)) outcome._VictoryGold = gold;
+        hubObject.GetComponent<BattleRecord>()?.PlayedAs(played._Nation);
         battle.Pause._BuildCanvas = build.GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
         battle.Pause._FPSCanvas = fps.GameObject;

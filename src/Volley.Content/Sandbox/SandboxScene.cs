@@ -84,6 +84,7 @@ public static class SandboxScene
         InfoScreens.HelpButton(world, modes._RtsCanvas.Transform, "Strategy Help Button", HelpPages.StrategyMode(), info, new Vector2(1f, 1f), new Vector2(-16f, -16f));
         var fps = FpsScreen.Build(world, modes, info);
         OutcomeScreens.Build(world, hubObject);
+        hubObject.GetComponent<BattleRecord>()?.PlayedAs(Nations.Sandbox);
         battle.Pause._BuildCanvas = editor.GameObject;
         battle.Pause._RTSCanvas = modes._RtsCanvas.GameObject;
         battle.Pause._FPSCanvas = fps.GameObject;

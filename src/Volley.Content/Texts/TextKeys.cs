@@ -157,6 +157,21 @@ public static class TextKeys
     /// <summary>Has the placeholder {chapter}.</summary>
     public const string ChapterComplete = "outcome.chapter.complete";
 
+    // the report after a battle
+    public const string ReportButton = "report.button";
+    public const string ReportTitle = "report.title";
+    public const string ReportAlly = "report.ally";
+    public const string ReportEnemy = "report.enemy";
+    public const string ReportStanding = "report.standing";
+    public const string ReportShots = "report.shots";
+    public const string ReportFallen = "report.fallen";
+    public const string ReportFallenNone = "report.fallen.none";
+    /// <summary>Has the placeholder {gold}.</summary>
+    public const string ReportGold = "report.gold";
+    /// <summary>Has the placeholders {minutes} and {seconds}.</summary>
+    public const string ReportLength = "report.length";
+    public const string ReportTakeOver = "report.takeover";
+
     // the barracks and the game's own advertisement
     /// <summary>Have the placeholder {value}, the number after its label.</summary>
     public const string BarracksLevel = "barracks.level";

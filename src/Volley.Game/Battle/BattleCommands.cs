@@ -80,6 +80,7 @@ public class BattleCommands : Component
     /// <summary>The offense button.</summary>
     public void SetCommandOffensiveUserEvent()
     {
+        BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.Offense);
         ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandOffensive();
@@ -88,9 +89,17 @@ public class BattleCommands : Component
     /// <summary>The defense button.</summary>
     public void SetCommandDefensiveUserEvent()
     {
+        BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.Defense);
         ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandDefensive();
+    }
+
+    /// <summary>The hold button.</summary>
+    public void SetCommandHoldPositionUserEvent()
+    {
+        BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.HoldPosition);
+        SetCommandHoldPosition();
     }
 
     // ------------------------------------------------------------------ pushing into the units

@@ -24,12 +24,14 @@ public class EnemyBattleCommads : BattleCommands
 
     public override void SetCommandHoldPosition()
     {
+        BattleRecord.Of(World)?.Ordered(Faction.Enemy, Command.HoldPosition);
         _ActualCommand = Command.HoldPosition;
         UpdateCommands();
     }
 
     public override void SetCommandDefensive()
     {
+        BattleRecord.Of(World)?.Ordered(Faction.Enemy, Command.Defense);
         _ActualCommand = Command.Defense;
         UpdateCommands();
         Invoke(nameof(ReactionToDefensive), ReactionDelay);
@@ -37,6 +39,7 @@ public class EnemyBattleCommads : BattleCommands
 
     public override void SetCommandOffensive()
     {
+        BattleRecord.Of(World)?.Ordered(Faction.Enemy, Command.Offense);
         _ActualCommand = Command.Offense;
         UpdateCommands();
         Invoke(nameof(ReactionToOffensive), ReactionDelay);

@@ -123,6 +123,7 @@ public partial class Soldier
             Destroy(GameObject);
             return;
         }
+        BattleRecord.Of(World)?.Fell(this);
 
         if (typeOfDamage == TypeOfDamage.Normal)
         {

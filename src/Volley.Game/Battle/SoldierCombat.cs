@@ -246,6 +246,7 @@ public class SoldierCombat : Component
     public virtual void Shoot()
     {
         if (!_Soldier.Exists() || _Soldier.Kind == UnitKind.Soldier_Officers) return;
+        BattleRecord.Of(World)?.Fired(_Soldier._Faction);
         if (_ShotParticle is not null)
         {
             var muzzle = Muzzle;

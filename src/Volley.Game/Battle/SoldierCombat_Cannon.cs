@@ -271,6 +271,7 @@ public class SoldierCombat_Cannon : SoldierCombat
     {
         var gun = _Soldier;
         if (!gun.Exists()) return;
+        BattleRecord.Of(World)?.Fired(gun._Faction);
         if (_ShotParticle is not null)
         {
             var muzzle = Muzzle;

@@ -243,6 +243,29 @@ public class WinLossChecker : Component
         SaveGame.Save(World.KeyValueStore);
     }
 
+    private bool _followUpHeld;
+
+    /// <summary>The player stops to read something (the battle's report): what follows the outcome waits until he is done.</summary>
+    public void HoldFollowUp()
+    {
+        if (!_GameEnded) return;
+        CancelInvoke(nameof(GotoLevelAskMenu));
+        CancelInvoke(nameof(GoToRestartLevelAskMenu));
+        CancelInvoke(nameof(BackToSandbox));
+        _followUpHeld = true;
+    }
+
+    /// <summary>What follows the outcome comes now, after a <see cref="HoldFollowUp"/>.</summary>
+    public void ReleaseFollowUp()
+    {
+        if (!_followUpHeld) return;
+        _followUpHeld = false;
+        var modes = GameController._I?.ModeManager;
+        if (modes.Exists() && modes._Sandbox) BackToSandbox();
+        else if (Tally is { Won: true }) GotoLevelAskMenu();
+        else GoToRestartLevelAskMenu();
+    }
+
     private void GotoLevelAskMenu()
     {
         Time.TimeScale = 0f;

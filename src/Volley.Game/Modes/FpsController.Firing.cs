@@ -67,6 +67,7 @@ public partial class FpsController
             var muzzle = _Muzzle ?? (weapon.Exists() ? weapon.Transform : Transform);
             World.Spawn(_ShotParticle, muzzle.Position, muzzle.Rotation);
             if (_GunshootAudio.Exists()) _GunshootAudio.Play();
+            BattleRecord.Of(World)?.Fired(Faction.Ally);
             Invoke(nameof(StartReloading), RecoverTime);
         }
         else

@@ -284,6 +284,7 @@ public class FpsController_Cannon : Component, IFpsBodyController
     {
         if (!_IsLoaded) return;
         Fired?.Invoke();
+        BattleRecord.Of(World)?.Fired(Faction.Ally);
         if (_ShotParticle is not null)
         {
             var muzzle = _Muzzle is not null && _Muzzle.GameObject.Exists() ? _Muzzle : _CannonLaunch.Exists() ? _CannonLaunch.Transform : Transform;

@@ -370,6 +370,7 @@ public class ModeManager : Component
         body._IsFPShands = true;
         body._Faction = Faction.Ally;
         body.StartFindingNearestEnemyAfterSecond();
+        BattleRecord.Of(World)?.TookOver();
         ReportTutorial(TutorialStep.FirstPersonEntered);
     }
 
@@ -382,6 +383,7 @@ public class ModeManager : Component
     {
         var body = _PlayingFpsCharacter;
         if (!body.Exists()) return;
+        BattleRecord.Of(World)?.LeftBody();
         var type = body._Rank;
         if (type is null)
         {
@@ -419,6 +421,7 @@ public class ModeManager : Component
     {
         if (_DeadPlayerInstanced) return;
         _DeadPlayerInstanced = true;
+        BattleRecord.Of(World)?.LeftBody();
         var body = _PlayingFpsCharacter;
         var type = body?._Rank;
         if (body is null || type is null) return;
