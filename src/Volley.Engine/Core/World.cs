@@ -48,7 +48,15 @@ public sealed class World
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Template, Stack<GameObject>> _parked = new();
     private int _buildDepth;
-    private bool _anyDestroyed;
+
+    // Destroyed objects and components still sitting in the lists above: every loop over a list
+    // skips them, and the lists are swept only once they make up a good share of it, so that a
+    // battle where someone falls every frame does not walk every list every frame.
+    private int _deadObjects;
+    private int _deadComponents;
+
+    /// <summary>The dead entries the lists may hold before they are swept: an eighth of them, and never fewer than this.</summary>
+    private const int MinDeadBeforeSweep = 64;
 
     // The engine's one pointer to the world at work: each thread runs its own (every test and
     // simulated game drives a world on a thread of its own), and a thread that drives two in turn
@@ -164,9 +172,16 @@ public sealed class World
     }
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_deadObjects > 0) SweepObjects();
+            return _objects;
+        }
+    }
 
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _components.Count - _deadComponents;
 
     public int PendingScheduledCalls => Scheduler.PendingCount;
 
@@ -496,7 +511,8 @@ public sealed class World
             }
         }
         _destroyQueue.Clear();
-        Compact();
+        int dead = _deadObjects + _deadComponents;
+        if (dead >= MinDeadBeforeSweep && dead * 8 >= _objects.Count + _components.Count) Sweep();
     }
 
     internal void DestroyNow(GameObject gameObject)
@@ -506,7 +522,6 @@ public sealed class World
         DisableTree(gameObject);
         DestroyTree(gameObject);
         gameObject.Transform.DetachFromParent();
-        _anyDestroyed = true;
     }
 
     private void DisableTree(GameObject gameObject)
@@ -525,6 +540,7 @@ public sealed class World
         for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
         gameObject.IsDestroying = true;
         gameObject.IsDestroyed = true;
+        _deadObjects++;
     }
 
     private void DestroyNow(Component component)
@@ -533,7 +549,6 @@ public sealed class World
         CallDisable(component);
         FinishComponent(component);
         component.GameObject.RemoveComponent(component);
-        _anyDestroyed = true;
     }
 
     private void CallDisable(Component c)
@@ -555,19 +570,27 @@ public sealed class World
         }
         Scheduler.Forget(c);
         c.IsDestroyed = true;
+        _deadComponents++;
     }
 
-    private void Compact()
+    /// <summary>Takes the destroyed entries out of every list, keeping the order of the rest.</summary>
+    private void Sweep()
     {
-        if (!_anyDestroyed) return;
-        _anyDestroyed = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_deadObjects > 0) SweepObjects();
+        if (_deadComponents == 0) return;
+        _deadComponents = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
         foreach (var list in _componentsByType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _awaitingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void SweepObjects()
+    {
+        _deadObjects = 0;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     /// <summary>Destroys, at once, every object that does not survive scene loads (used by the scene loader).</summary>
@@ -581,7 +604,7 @@ public sealed class World
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
         _parked.Clear();
-        Compact();
+        Sweep();
         Services.ClearScene();
         RenderSettings = new RenderSettings();
     }
