@@ -46,7 +46,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private readonly List<EngineSystem> _systems = new();
-    private readonly Dictionary<Template, Stack<GameObject>> _parked = new();
+    private readonly Dictionary<Template, SpawnPool> _parked = new();
     private int _buildDepth;
 
     // Destroyed objects and components still sitting in the lists above: every loop over a list
@@ -261,17 +261,21 @@ public sealed class World
     /// </summary>
     public GameObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        if (_parked.TryGetValue(template, out var waiting))
+        if (!_parked.TryGetValue(template, out var pool))
         {
-            while (waiting.Count > 0)
-            {
-                var copy = waiting.Pop();
-                if (copy.IsDestroying) continue;
-                copy.Transform.SetParent(parent, keepWorldPose: false);
-                copy.Transform.SetPositionAndRotation(position, rotation);
-                copy.SetActive(true);
-                return copy;
-            }
+            pool = new SpawnPool();
+            _parked.Add(template, pool);
+        }
+        pool.Peak = Math.Max(pool.Peak, ++pool.Out);
+        var waiting = pool.Parked;
+        while (waiting.Count > 0)
+        {
+            var copy = waiting.Pop();
+            if (copy.IsDestroying) continue;
+            copy.Transform.SetParent(parent, keepWorldPose: false);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            copy.SetActive(true);
+            return copy;
         }
         var made = Instantiate(template, position, rotation, parent);
         made.Recyclable = true;
@@ -280,31 +284,34 @@ public sealed class World
 
     /// <summary>
     /// Ends a spawned object's use: it goes inactive and waits for the next <see cref="Spawn"/> of its
-    /// template (up to a few hundred per template); anything else is destroyed at the end of the frame.
+    /// template; anything else is destroyed at the end of the frame. A template keeps as many copies
+    /// parked as were ever out at once in the scene (a volley of a thousand muskets makes a thousand
+    /// puffs of smoke every time), and at least a few hundred.
     /// Keep no reference to a recycled object: it will come back as someone else's.
     /// </summary>
     public void Recycle(GameObject gameObject)
     {
-        const int MaxParkedPerTemplate = 256;
+        const int MinParkedPerTemplate = 256;
         if (gameObject.IsDestroying || !gameObject.ActiveSelf) return;
         if (!gameObject.Recyclable || gameObject.Template is null)
         {
             Destroy(gameObject);
             return;
         }
-        if (!_parked.TryGetValue(gameObject.Template, out var waiting))
+        if (!_parked.TryGetValue(gameObject.Template, out var pool))
         {
-            waiting = new Stack<GameObject>();
-            _parked.Add(gameObject.Template, waiting);
+            pool = new SpawnPool();
+            _parked.Add(gameObject.Template, pool);
         }
-        if (waiting.Count >= MaxParkedPerTemplate)
+        pool.Out = Math.Max(0, pool.Out - 1);
+        if (pool.Parked.Count >= Math.Max(MinParkedPerTemplate, pool.Peak))
         {
             Destroy(gameObject);
             return;
         }
         gameObject.SetActive(false);
         gameObject.Transform.SetParent(null, keepWorldPose: false);
-        waiting.Push(gameObject);
+        pool.Parked.Push(gameObject);
     }
 
     /// <summary>Destroys an object (with its children) or a single component at the end of this frame.</summary>
