@@ -168,7 +168,12 @@ public sealed class Animator : Component
         Restart();
     }
 
-    protected internal override void OnDisable() => World.Animation.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // A figure that stops playing keeps the pose of its last frame, even one left behind.
+        PoseNow();
+        World.Animation.Remove(this);
+    }
 
     /// <summary>Finds the parts again by name, for a figure whose parts changed after it first played.</summary>
     public void Rebind()
