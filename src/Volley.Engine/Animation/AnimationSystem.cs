@@ -28,8 +28,12 @@ public sealed class AnimationSystem : EngineSystem
     /// <summary>Between this and <see cref="NearPixelsPerUnit"/> every second frame; below it every fourth.</summary>
     public const float SmallPixelsPerUnit = 8f;
 
-    /// <summary>The sphere a figure is taken to fill, about its object's origin raised by <see cref="FigureCentreHeight"/>.</summary>
-    public const float FigureRadius = 1.5f;
+    /// <summary>
+    /// The sphere a figure is taken to fill, about its object's origin raised by
+    /// <see cref="FigureCentreHeight"/>: a man lying at full length, with room for his shadow, so
+    /// that a shadow reaching into the picture from a man beside it still moves.
+    /// </summary>
+    public const float FigureRadius = 4f;
 
     public const float FigureCentreHeight = 1f;
 
