@@ -244,6 +244,8 @@ public sealed class UnitTemplates
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = _controllerFor(look);
+        // A man on the field: posed less often when every camera draws him small.
+        animator.PoseByView = true;
         var animations = root.AddComponent<SoldierAnimations>();
         animations._SoldierAnimator = animator;
 

@@ -42,6 +42,28 @@ public sealed class Animator : Component
 
     internal int SystemSlot = -1;
 
+    // The pose the parts were last given lags behind the animation (lowered detail), and how the
+    // last frame would have posed them: from which kind of fade source.
+    private bool _poseBehind;
+    private FadeSource _poseFrom;
+
+    /// <summary>
+    /// A figure on the field, whose pose may follow the world's <see cref="AnimationSystem.Detail"/>:
+    /// posed less often when every camera draws it small, not at all when none draws it.
+    /// Off by default: the parts are posed every frame.
+    /// </summary>
+    public bool PoseByView { get; set; }
+
+    /// <summary>
+    /// Frames between two poses of the figure as of the last frame: 1 every frame, 2 or 4 for a
+    /// figure every camera draws small, 0 for one no camera draws. What hangs on the figure's
+    /// parts (a musket in a hand) may follow it.
+    /// </summary>
+    public int DetailStride { get; internal set; } = 1;
+
+    /// <summary>The parts have not been posed for the animation's last frame (see <see cref="PoseNow"/>).</summary>
+    public bool PoseBehind => _poseBehind;
+
     /// <summary>
     /// The animation set. Another set keeps the values of the parameters that both have (same name
     /// and type), gives the others their defaults and plays from the start of the state they select.
@@ -146,7 +168,12 @@ public sealed class Animator : Component
         Restart();
     }
 
-    protected internal override void OnDisable() => World.Animation.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // A figure that stops playing keeps the pose of its last frame, even one left behind.
+        PoseNow();
+        World.Animation.Remove(this);
+    }
 
     /// <summary>Finds the parts again by name, for a figure whose parts changed after it first played.</summary>
     public void Rebind()
@@ -162,6 +189,7 @@ public sealed class Animator : Component
         _time = 0;
         _ended = false;
         _entering = true;
+        _poseFrom = FadeSource.None;
         _state = _controller is null ? -1 : _controller.Choose(_values, out _);
     }
 
@@ -191,7 +219,9 @@ public sealed class Animator : Component
             _weight = _fadeElapsed >= _fadeLength ? 1f : _fadeElapsed / _fadeLength;
         }
 
-        Pose(controller);
+        _poseFrom = _from;
+        if (World.Animation.ShouldPose(this)) Pose(controller);
+        else _poseBehind = true;
         Carry((float)(clip.RootMotionSpeed * played * _weight + fromDistance * (1f - _weight)));
         if (_from != FadeSource.None && _weight >= 1f) _from = FadeSource.None;
 
@@ -218,6 +248,7 @@ public sealed class Animator : Component
         else if (_from != FadeSource.None)
         {
             // A change in the middle of a fade starts from the pose of the figure at that moment.
+            if (_poseBehind) Sample(controller);
             _parts.FreezeFrom(_weight);
             float oldSpeed = _from == FadeSource.Live ? controller.StateArray[_fromState].Clip.RootMotionSpeed : _fromRootSpeed;
             _fromRootSpeed = oldSpeed + (controller.StateArray[_state].Clip.RootMotionSpeed - oldSpeed) * _weight;
@@ -272,11 +303,31 @@ public sealed class Animator : Component
 
     // ------------------------------------------------------------ pose
 
+    // The pose is a function of the state, its time and the fade alone, so a pose left out on
+    // some frames comes out the same when it is made again: a figure posed late looks as if it
+    // had been posed all along.
     private void Pose(AnimatorController controller)
     {
+        Sample(controller);
+        _parts.Write(_poseFrom != FadeSource.None, _weight);
+        _poseBehind = false;
+    }
+
+    private void Sample(AnimatorController controller)
+    {
         _parts.Sample(_state, Normalized(controller.StateArray[_state].Clip, _time), intoFrom: false);
-        if (_from == FadeSource.Live) _parts.Sample(_fromState, Normalized(controller.StateArray[_fromState].Clip, _fromTime), intoFrom: true);
-        _parts.Write(_from != FadeSource.None, _weight);
+        if (_poseFrom == FadeSource.Live) _parts.Sample(_fromState, Normalized(controller.StateArray[_fromState].Clip, _fromTime), intoFrom: true);
+    }
+
+    /// <summary>
+    /// Poses the parts for the animation's last frame if a lowered detail left them behind, as they
+    /// would have been posed then: for code that reads a far figure's parts and needs them exact.
+    /// </summary>
+    public void PoseNow()
+    {
+        var controller = _controller;
+        if (!_poseBehind || controller is null || _state < 0 || !ReferenceEquals(_parts.Controller, controller)) return;
+        Pose(controller);
     }
 
     // ------------------------------------------------------------ root motion

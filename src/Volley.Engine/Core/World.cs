@@ -46,9 +46,17 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private readonly List<EngineSystem> _systems = new();
-    private readonly Dictionary<Template, Stack<GameObject>> _parked = new();
+    private readonly Dictionary<Template, SpawnPool> _parked = new();
     private int _buildDepth;
-    private bool _anyDestroyed;
+
+    // Destroyed objects and components still sitting in the lists above: every loop over a list
+    // skips them, and the lists are swept only once they make up a good share of it, so that a
+    // battle where someone falls every frame does not walk every list every frame.
+    private int _deadObjects;
+    private int _deadComponents;
+
+    /// <summary>The dead entries the lists may hold before they are swept: an eighth of them, and never fewer than this.</summary>
+    private const int MinDeadBeforeSweep = 64;
 
     // The engine's one pointer to the world at work: each thread runs its own (every test and
     // simulated game drives a world on a thread of its own), and a thread that drives two in turn
@@ -164,9 +172,16 @@ public sealed class World
     }
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_deadObjects > 0) SweepObjects();
+            return _objects;
+        }
+    }
 
-    public int ComponentCount => _components.Count;
+    public int ComponentCount => _components.Count - _deadComponents;
 
     public int PendingScheduledCalls => Scheduler.PendingCount;
 
@@ -246,17 +261,21 @@ public sealed class World
     /// </summary>
     public GameObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        if (_parked.TryGetValue(template, out var waiting))
+        if (!_parked.TryGetValue(template, out var pool))
         {
-            while (waiting.Count > 0)
-            {
-                var copy = waiting.Pop();
-                if (copy.IsDestroying) continue;
-                copy.Transform.SetParent(parent, keepWorldPose: false);
-                copy.Transform.SetPositionAndRotation(position, rotation);
-                copy.SetActive(true);
-                return copy;
-            }
+            pool = new SpawnPool();
+            _parked.Add(template, pool);
+        }
+        pool.Peak = Math.Max(pool.Peak, ++pool.Out);
+        var waiting = pool.Parked;
+        while (waiting.Count > 0)
+        {
+            var copy = waiting.Pop();
+            if (copy.IsDestroying) continue;
+            copy.Transform.SetParent(parent, keepWorldPose: false);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            copy.SetActive(true);
+            return copy;
         }
         var made = Instantiate(template, position, rotation, parent);
         made.Recyclable = true;
@@ -265,31 +284,34 @@ public sealed class World
 
     /// <summary>
     /// Ends a spawned object's use: it goes inactive and waits for the next <see cref="Spawn"/> of its
-    /// template (up to a few hundred per template); anything else is destroyed at the end of the frame.
+    /// template; anything else is destroyed at the end of the frame. A template keeps as many copies
+    /// parked as were ever out at once in the scene (a volley of a thousand muskets makes a thousand
+    /// puffs of smoke every time), and at least a few hundred.
     /// Keep no reference to a recycled object: it will come back as someone else's.
     /// </summary>
     public void Recycle(GameObject gameObject)
     {
-        const int MaxParkedPerTemplate = 256;
+        const int MinParkedPerTemplate = 256;
         if (gameObject.IsDestroying || !gameObject.ActiveSelf) return;
         if (!gameObject.Recyclable || gameObject.Template is null)
         {
             Destroy(gameObject);
             return;
         }
-        if (!_parked.TryGetValue(gameObject.Template, out var waiting))
+        if (!_parked.TryGetValue(gameObject.Template, out var pool))
         {
-            waiting = new Stack<GameObject>();
-            _parked.Add(gameObject.Template, waiting);
+            pool = new SpawnPool();
+            _parked.Add(gameObject.Template, pool);
         }
-        if (waiting.Count >= MaxParkedPerTemplate)
+        pool.Out = Math.Max(0, pool.Out - 1);
+        if (pool.Parked.Count >= Math.Max(MinParkedPerTemplate, pool.Peak))
         {
             Destroy(gameObject);
             return;
         }
         gameObject.SetActive(false);
         gameObject.Transform.SetParent(null, keepWorldPose: false);
-        waiting.Push(gameObject);
+        pool.Parked.Push(gameObject);
     }
 
     /// <summary>Destroys an object (with its children) or a single component at the end of this frame.</summary>
@@ -496,7 +518,8 @@ public sealed class World
             }
         }
         _destroyQueue.Clear();
-        Compact();
+        int dead = _deadObjects + _deadComponents;
+        if (dead >= MinDeadBeforeSweep && dead * 8 >= _objects.Count + _components.Count) Sweep();
     }
 
     internal void DestroyNow(GameObject gameObject)
@@ -506,7 +529,6 @@ public sealed class World
         DisableTree(gameObject);
         DestroyTree(gameObject);
         gameObject.Transform.DetachFromParent();
-        _anyDestroyed = true;
     }
 
     private void DisableTree(GameObject gameObject)
@@ -525,6 +547,7 @@ public sealed class World
         for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
         gameObject.IsDestroying = true;
         gameObject.IsDestroyed = true;
+        _deadObjects++;
     }
 
     private void DestroyNow(Component component)
@@ -533,7 +556,6 @@ public sealed class World
         CallDisable(component);
         FinishComponent(component);
         component.GameObject.RemoveComponent(component);
-        _anyDestroyed = true;
     }
 
     private void CallDisable(Component c)
@@ -555,19 +577,27 @@ public sealed class World
         }
         Scheduler.Forget(c);
         c.IsDestroyed = true;
+        _deadComponents++;
     }
 
-    private void Compact()
+    /// <summary>Takes the destroyed entries out of every list, keeping the order of the rest.</summary>
+    private void Sweep()
     {
-        if (!_anyDestroyed) return;
-        _anyDestroyed = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_deadObjects > 0) SweepObjects();
+        if (_deadComponents == 0) return;
+        _deadComponents = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
         foreach (var list in _componentsByType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _awaitingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void SweepObjects()
+    {
+        _deadObjects = 0;
+        _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     /// <summary>Destroys, at once, every object that does not survive scene loads (used by the scene loader).</summary>
@@ -581,7 +611,7 @@ public sealed class World
         _destroyQueue.RemoveAll(static t => t.IsDestroyed);
         _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
         _parked.Clear();
-        Compact();
+        Sweep();
         Services.ClearScene();
         RenderSettings = new RenderSettings();
     }

@@ -1,3 +1,4 @@
+using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Input;
 using Volley.Engine.Logging;
@@ -83,6 +84,8 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, world, dataFolder, script);
 
         world.LaunchValues = options.Values;
+        // Nothing is drawn in a headless run; in the window, men far from every camera are posed less often.
+        world.Animation.Detail = options.Headless ? AnimationDetail.Unwatched : AnimationDetail.ByView;
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
         if (dataFolder.EnsureExists(out var folderError))
         {

@@ -50,6 +50,7 @@ public class GunPositioning : Component
     private bool _MidllePosition;
     private bool _CrouchLoading;
     private bool _CannonControll;
+    private int _lowDetailCalls;
 
     /// <summary>The pose chosen at the last placement; −1 before the first.</summary>
     public int CurrentPose { get; private set; } = -1;
@@ -87,6 +88,14 @@ public class GunPositioning : Component
     public void UpdateGunPosition()
     {
         var animator = _SoldierAnimator;
+        // The musket follows the figure's detail: left where it is while no camera draws the
+        // figure, and moved every other time while every camera draws it tiny. It is in its place
+        // again within a tenth of a second of coming into view.
+        if (animator.Exists() && animator.DetailStride != 1)
+        {
+            if (animator.DetailStride == 0) return;
+            if (animator.DetailStride >= 4 && (++_lowDetailCalls & 1) == 0) return;
+        }
         if (animator.Exists())
         {
             _Walking = animator.GetBool("Walking");

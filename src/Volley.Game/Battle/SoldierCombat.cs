@@ -238,7 +238,8 @@ public class SoldierCombat : Component
             _Soldier._StopWalk = false;
             _Soldier.StopFindingNearestEnemy();
         }
-        if (_ActualAudioSource.Exists()) Destroy(_ActualAudioSource);
+        // Back to its template's pool, to be spawned again when next needed.
+        if (_ActualAudioSource.Exists()) World.Recycle(_ActualAudioSource);
         _ActualAudioSource = null;
     }
 

@@ -227,7 +227,8 @@ public class SoldierCombat_Cannon : SoldierCombat
         _IsShooting = false;
         _IsPickup = false;
         if (_Soldier.Exists()) _Soldier.StopFindingNearestEnemy();
-        if (_ActualAudioSource.Exists()) Destroy(_ActualAudioSource);
+        // Back to its template's pool, to be spawned again when next needed.
+        if (_ActualAudioSource.Exists()) World.Recycle(_ActualAudioSource);
         _ActualAudioSource = null;
     }
 

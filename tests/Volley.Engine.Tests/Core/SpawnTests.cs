@@ -64,4 +64,22 @@ public class SpawnTests
         host.Step();
         Assert.True(again.Exists());
     }
+
+    [Fact]
+    public void Every_copy_of_a_volley_larger_than_a_few_hundred_is_reused_by_the_next_one()
+    {
+        using var host = new HeadlessHost();
+        const int Volley = 700;
+        var first = new List<GameObject>();
+        for (int i = 0; i < Volley; i++) first.Add(host.World.Spawn(Smoke, Vector3.Zero, Quaternion.Identity));
+        host.Step();
+        foreach (var copy in first) host.World.Recycle(copy);
+        host.Step();
+
+        var second = new HashSet<GameObject>();
+        for (int i = 0; i < Volley; i++) second.Add(host.World.Spawn(Smoke, Vector3.Zero, Quaternion.Identity));
+
+        Assert.True(second.SetEquals(first));
+        Assert.All(first, c => Assert.True(c.Exists()));
+    }
 }

@@ -80,9 +80,15 @@ public class CommandGateTests
         unit.SetActualCommand(Command.Offense);
         battle.Host.Step();
 
+        // The first march was stopped and handed back for reuse: the one playing now began this
+        // frame, on a copy that may be the same object taken back out of the pool.
         Assert.NotNull(firstMarch);
-        Assert.True(firstMarch.IsDestroyed);
-        Assert.NotSame(firstMarch, unit._SoldierCombat.ActualAudioSource);
+        var march = unit._SoldierCombat.ActualAudioSource;
+        Assert.NotNull(march);
+        Assert.True(!march.IsDestroyed && march.ActiveInHierarchy);
+        var sound = march.GetComponent<Volley.Engine.Audio.AudioSource>()!;
+        Assert.True(sound.IsPlaying);
+        Assert.True(sound.PlayPosition < 1.5f * battle.Host.FrameTime, $"the march went on from {sound.PlayPosition} s");
         Assert.True(unit._StopWalk);
         Assert.True(unit.IsInvoking(nameof(Soldier.FindNearestEnemy)));
     }
