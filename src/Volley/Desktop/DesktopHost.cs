@@ -19,7 +19,8 @@ namespace Volley.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    public static int Run(GameSession session)
+    /// <summary>Runs the session in a window; <paramref name="warmUp"/>, if any, is logged when it is done.</summary>
+    public static int Run(GameSession session, Task<string>? warmUp = null)
     {
         var world = session.World;
         var options = session.Options;
@@ -94,6 +95,11 @@ public static class DesktopHost
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.FollowCaptureRequest(world.Input, scale);
                 input.Poll(world.Input, scale);
+                if (warmUp is { IsCompleted: true })
+                {
+                    world.Log.Info(warmUp.Result);
+                    warmUp = null;
+                }
                 times?.BeginFrame();
                 session.Tick(Raylib.GetFrameTime());
                 times?.EndTick();
