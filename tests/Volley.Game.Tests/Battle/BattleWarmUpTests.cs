@@ -12,14 +12,14 @@ public class BattleWarmUpTests
     /// nothing it does may reach the player's battle, which must end as it would have alone.
     /// </summary>
     [Fact]
-    public void The_warm_up_finishes_and_leaves_a_battle_fought_meanwhile_as_it_would_be_alone()
+    public async Task The_warm_up_finishes_and_leaves_a_battle_fought_meanwhile_as_it_would_be_alone()
     {
         string alone = Fight();
         var warmUp = BattleWarmUp.Start();
         string meanwhile = Fight();
 
-        Assert.True(warmUp.Wait(TimeSpan.FromSeconds(60)), "the warm-up did not finish");
-        Assert.StartsWith("the battle's code was warmed up in", warmUp.Result);
+        Assert.True(await Task.WhenAny(warmUp, Task.Delay(TimeSpan.FromSeconds(60))) == warmUp, "the warm-up did not finish");
+        Assert.StartsWith("the battle's code was warmed up in", await warmUp);
         Assert.Equal(alone, meanwhile);
     }
 
