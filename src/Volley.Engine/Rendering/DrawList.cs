@@ -86,7 +86,11 @@ public sealed class DrawList
             float distanceSquared = Vector3.DistanceSquared(Middle(figure.Parts, near.PartCount > 0 ? near.PartCount : figure.Parts.Length, figure.Transform.Position), eye) * zoomSquared;
             if (figure.DistantMesh is not null && figure.DistantBelowPixels > 0f)
             {
-                float distant = figure.Height * pixelsAtUnit / figure.DistantBelowPixels;
+                // a figure scaled up (the sandbox's scale tool) stands taller on screen in step
+                var m = figure.Transform.LocalToWorldMatrix;
+                float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                    MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+                float distant = figure.Height * scale * pixelsAtUnit / figure.DistantBelowPixels;
                 if (distanceSquared > distant * distant)
                 {
                     figure.DrawnLevel = DetailLevel.Distant;

@@ -187,24 +187,25 @@ public class FigureBatchingTests
         }
     }
 
-    public static TheoryData<string, float, float, int, bool, float, DetailLevel> Levels => new()
+    public static TheoryData<string, float, float, int, bool, float, float, DetailLevel> Levels => new()
     {
-        // case, distance, field of view, picture height, has a distant mesh, its threshold in pixels, level drawn
-        { "close by", 10f, 60f, 720, true, 20f, DetailLevel.Near },
-        { "beyond the far distance", 40f, 60f, 720, true, 20f, DetailLevel.Far },
+        // case, distance, field of view, picture height, has a distant mesh, its threshold in pixels, the figure's scale, level drawn
+        { "close by", 10f, 60f, 720, true, 20f, 1f, DetailLevel.Near },
+        { "beyond the far distance", 40f, 60f, 720, true, 20f, 1f, DetailLevel.Far },
         // 1.8 units at 80 are 1.8 × 720 / (2 × 80 × tan 30°) = 14 pixels
-        { "a dozen pixels tall", 80f, 60f, 720, true, 20f, DetailLevel.Distant },
-        { "as far in a picture twice as tall", 80f, 60f, 1440, true, 20f, DetailLevel.Far },
-        { "as far through a zoomed view", 80f, 25f, 720, true, 20f, DetailLevel.Far },
-        { "a lower threshold", 80f, 60f, 720, true, 12f, DetailLevel.Far },
-        { "no distant mesh", 300f, 60f, 720, false, 20f, DetailLevel.Far },
-        { "no threshold", 300f, 60f, 720, true, 0f, DetailLevel.Far },
+        { "a dozen pixels tall", 80f, 60f, 720, true, 20f, 1f, DetailLevel.Distant },
+        { "as far in a picture twice as tall", 80f, 60f, 1440, true, 20f, 1f, DetailLevel.Far },
+        { "as far through a zoomed view", 80f, 25f, 720, true, 20f, 1f, DetailLevel.Far },
+        { "as far, scaled up twice", 80f, 60f, 720, true, 20f, 2f, DetailLevel.Far },
+        { "a lower threshold", 80f, 60f, 720, true, 12f, 1f, DetailLevel.Far },
+        { "no distant mesh", 300f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
+        { "no threshold", 300f, 60f, 720, true, 0f, 1f, DetailLevel.Far },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_figure_goes_distant_below_its_size_on_screen_and_then_leaves_out_what_it_carries(
-        string name, float distance, float fieldOfView, int pictureHeight, bool hasDistant, float pixels, DetailLevel expected)
+        string name, float distance, float fieldOfView, int pictureHeight, bool hasDistant, float pixels, float scale, DetailLevel expected)
     {
         using var host = new HeadlessHost();
         var (near, far) = TwoLimbFigures();
@@ -220,6 +221,7 @@ public class FigureBatchingTests
             Camera.FindMain(world)!.FieldOfView = fieldOfView;
             world.Screen.Resize(pictureHeight * 16 / 9, pictureHeight);
             figure = AddFigure(world, "Figure", new Vector3(0f, 0f, distance), near, far, 25f);
+            figure.Transform.LocalScale = new Vector3(scale);
             figure.DistantMesh = hasDistant ? distantMesh : null;
             figure.DistantShadowMesh = distantShadow;
             figure.DistantBelowPixels = pixels;
