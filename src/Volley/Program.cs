@@ -1,3 +1,4 @@
+using Volley.Content.Battle;
 using System.Reflection;
 using Volley.Content;
 using Volley.Content.Interface;
@@ -46,6 +47,9 @@ public static class Program
             Environment.Exit(CrashReporter.ExitCode);
         };
 
+        // The battle's code compiled out of sight while the first scene loads (a window's run only:
+        // a headless run is a test's or a script's, and would only be slowed).
+        var warmUp = options.Headless ? null : BattleWarmUp.Start();
         GameSession? session = null;
         try
         {
@@ -59,7 +63,7 @@ public static class Program
                 return exitCode;
             }
             foreach (var notice in session.Notices) Console.Error.WriteLine($"volley: {notice}");
-            int code = options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session);
+            int code = options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session, warmUp);
             ReportScriptFailures(session);
             return code;
         }

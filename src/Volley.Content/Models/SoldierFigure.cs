@@ -88,12 +88,16 @@ public static class SoldierFigure
         body.FarDistance = SoldierMeshes.FarDistance;
         body.ShadowMesh = shadows.Figure;
         body.Material = SoldierMeshes.Cloth;
-        body.Parts = Array.ConvertAll(SoldierMeshes.FigureParts, name => figure.Find(name)!);
+        body.DistantMesh = meshes.DistantFigure(kit.Pack, kit.Tricorne, kit.Musket);
+        body.DistantShadowMesh = SoldierMeshes.DistantShadow;
+        body.DistantBelowPixels = SoldierMeshes.DistantBelowPixels;
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));
-        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, SoldierMeshes.Gun);
+        if (kit.Musket) Draw(musket, meshes.Musket, meshes.FarMusket, SoldierMeshes.Gun).CarriedBy = body;
         Pivot(world, musket, "Muzzle", new(0f, 0.85f, 0f));
+        // The distant figure's last part is the musket, wherever it is held or slung.
+        body.Parts = Array.ConvertAll(kit.Musket ? SoldierMeshes.DistantParts : SoldierMeshes.FigureParts, name => figure.Find(name)!);
         return figure;
     }
 
@@ -105,7 +109,7 @@ public static class SoldierFigure
     }
 
     /// <summary>The pivot's own parts, merged into one mesh, drawn at the pivot itself (in blocks when far).</summary>
-    private static void Draw(Transform pivot, Mesh mesh, Mesh? far, Material material)
+    private static MeshRenderer Draw(Transform pivot, Mesh mesh, Mesh? far, Material material)
     {
         var renderer = pivot.GameObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -113,5 +117,6 @@ public static class SoldierFigure
         renderer.FarDistance = SoldierMeshes.FarDistance;
         renderer.CastShadows = false; // see SoldierMeshes.Shadows
         renderer.Material = material;
+        return renderer;
     }
 }

@@ -24,6 +24,8 @@ public sealed class SoldierMeshes
     private static readonly Lazy<Mesh> SharedMusket = new(BuildMusket);
     private static readonly Lazy<Mesh> SharedFarMusket = new(BuildFarMusket);
     private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
+    private static readonly Lazy<Mesh> SharedDistantMusket = new(BuildDistantMusket);
+    private static readonly Lazy<Mesh> SharedDistantShadow = new(BuildDistantShadow);
 
     private SoldierMeshes(SoldierFigure.Uniform uniform)
     {
@@ -81,6 +83,35 @@ public sealed class SoldierMeshes
         Block(b, uniform.Coat, new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
         FarArm = Take(b, "far soldier arm", uniform);
 
+        // A man a dozen pixels tall in a big battle: a block each for coat, pack, face, hat, legs
+        // and arms, no belts or facings, the gaiters the dark foot of the legs' blocks; the faces that only look into the body or a neighbouring block are left out.
+        // The musket rides in the same instance on a part of its own (the musket's pivot), so it
+        // goes wherever the drill takes it, without a draw of its own.
+        Block(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f), BoxFaces.All & ~BoxFaces.Bottom);
+        Block(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f), BoxFaces.All & ~(BoxFaces.Front | BoxFaces.Bottom)); // the pack
+        var distantTorso = Take(b, "distant soldier torso", uniform);
+        Block(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f), BoxFaces.All & ~BoxFaces.Bottom);
+        var distantTorsoWithoutPack = Take(b, "distant soldier torso without pack", uniform);
+        // The face shows only below the hat's brim, and never its top or bottom.
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.1f, 0f), new(0.22f, 0.24f, 0.22f), BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom));
+        Block(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.16f, 0.34f), BoxFaces.All & ~BoxFaces.Bottom);
+        var distantHead = Take(b, "distant soldier head", uniform);
+        Block(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f), BoxFaces.All & ~BoxFaces.Bottom);
+        var distantHeadWithoutHat = Take(b, "distant soldier head without hat", uniform);
+        var legs = new Mesh[2];
+        var arms = new Mesh[2];
+        for (int s = 0; s < 2; s++)
+        {
+            // The left leg and arm turn their +x face to the body, the right ones their -x face.
+            var inner = s == 0 ? BoxFaces.Right : BoxFaces.Left;
+            b.VertexColor = uniform.Hat.Color;
+            b.Placement = Matrix4x4.Identity;
+            b.AddBlock(new(0f, -0.45f, 0.03f), new(0.16f, 0.9f, 0.22f), BoxFaces.All & ~(BoxFaces.Top | inner), uniform.Breeches.Color);
+            legs[s] = Take(b, s == 0 ? "distant soldier left leg" : "distant soldier right leg", uniform);
+            Block(b, uniform.Coat, new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f), BoxFaces.All & ~(BoxFaces.Top | inner));
+            arms[s] = Take(b, s == 0 ? "distant soldier left arm" : "distant soldier right arm", uniform);
+        }
+
         string side = uniform.Coat.Color.ToString();
         for (int kit = 0; kit < 4; kit++)
         {
@@ -88,11 +119,17 @@ public sealed class SoldierMeshes
             string name = $"soldier{(pack ? "" : " without pack")}{(hat ? "" : " without hat")} ({side})";
             _figures[kit] = Mesh.OfParts(name, pack ? Torso : TorsoWithoutPack, hat ? Head : HeadWithoutHat, Leg, Leg, Arm, Arm);
             _farFigures[kit] = Mesh.OfParts("far " + name, pack ? FarTorso : FarTorsoWithoutPack, hat ? FarHead : FarHeadWithoutHat, FarLeg, FarLeg, FarArm, FarArm);
+            var head = hat ? distantHead : distantHeadWithoutHat;
+            var torso = pack ? distantTorso : distantTorsoWithoutPack;
+            _distantFigures[kit] = Mesh.OfParts("distant " + name, torso, head, legs[0], legs[1], arms[0], arms[1]);
+            _distantArmedFigures[kit] = Mesh.OfParts("distant armed " + name, torso, head, legs[0], legs[1], arms[0], arms[1], DistantMusket);
         }
     }
 
     private readonly Mesh[] _figures = new Mesh[4];
     private readonly Mesh[] _farFigures = new Mesh[4];
+    private readonly Mesh[] _distantFigures = new Mesh[4];
+    private readonly Mesh[] _distantArmedFigures = new Mesh[4];
 
     /// <summary>
     /// The pivots a figure mesh places its parts by, in its part order: the body, the head, the
@@ -106,6 +143,22 @@ public sealed class SoldierMeshes
 
     /// <summary>The whole man far away, in the far meshes' blocks.</summary>
     public Mesh FarFigure(bool pack, bool hat) => _farFigures[(pack ? 1 : 0) | (hat ? 2 : 0)];
+
+    /// <summary>
+    /// The whole man in a big battle's distance, a dozen pixels tall, in seven blocks; with
+    /// <paramref name="musket"/> the musket is its seventh part, placed by the "Musket" pivot
+    /// (see <see cref="DistantParts"/>), and the musket's own renderer is not drawn meanwhile.
+    /// </summary>
+    public Mesh DistantFigure(bool pack, bool hat, bool musket) => (musket ? _distantArmedFigures : _distantFigures)[(pack ? 1 : 0) | (hat ? 2 : 0)];
+
+    /// <summary>The pivots of an armed distant figure: <see cref="FigureParts"/> and then the musket's.</summary>
+    public static readonly string[] DistantParts = [.. FigureParts, "Musket"];
+
+    /// <summary>
+    /// Below this many pixels of the picture a man is drawn distant: a face is then a pixel or
+    /// two, the hat a dark dot, the belts and facings a blur of the coat.
+    /// </summary>
+    public const float DistantBelowPixels = 20f;
 
     /// <summary>The meshes of a side's uniform, built the first time they are asked for.</summary>
     public static SoldierMeshes Of(SoldierFigure.Uniform uniform) => BySide.GetValue(uniform, static u => new SoldierMeshes(u));
@@ -169,6 +222,29 @@ public sealed class SoldierMeshes
 
         /// <summary>The body's stand-ins as one figure in the part order of <see cref="FigureParts"/>.</summary>
         public Mesh Figure { get; } = Mesh.OfParts("soldier shadow", Torso, Head, Leg, Leg, Nothing, Nothing);
+    }
+
+    /// <summary>The musket of a distant man: a stick, wood below and steel above, open at its ends.</summary>
+    private static Mesh DistantMusket => SharedDistantMusket.Value;
+
+    /// <summary>
+    /// What a distant man casts: one block from his soles to his hat on the Torso pivot, the same
+    /// for every side and every kit (a texel of the map is as wide as his arm there).
+    /// </summary>
+    public static Mesh DistantShadow => SharedDistantShadow.Value;
+
+    private static Mesh BuildDistantMusket()
+    {
+        var b = new MeshBuilder { VertexColor = SoldierFigure.Uniform.Wood.Color };
+        b.AddBlock(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f), BoxFaces.All & ~(BoxFaces.Top | BoxFaces.Bottom), SoldierFigure.Uniform.Steel.Color);
+        return b.Build("distant musket");
+    }
+
+    private static Mesh BuildDistantShadow()
+    {
+        var b = new MeshBuilder();
+        b.AddBlock(new(0f, 0.02f, -0.03f), new(0.56f, 1.84f, 0.32f)); // soles at 0.9 below the hips, the hat's top at 0.94 above
+        return Mesh.OfParts("distant soldier shadow", Take(b, "distant soldier shadow block"));
     }
 
     private static Shadows BuildShadows()

@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool LogToStdout { get; init; }
+
+    /// <summary>With a window: time every frame and log the figures when the run ends, the steady ones from this many seconds on.</summary>
+    public float? FrameTimesFrom { get; init; }
+
     public bool Help { get; init; }
 
     public bool Version { get; init; }
@@ -36,8 +40,8 @@ public sealed record LaunchOptions
     public override int GetHashCode() => HashCode.Combine(Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, Values.Count);
 
     private bool ScalarsEqual(LaunchOptions o) =>
-        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, Help, Version, IconFile)
-        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.Help, o.Version, o.IconFile);
+        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, FrameTimesFrom, Help, Version, IconFile)
+        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.FrameTimesFrom, o.Help, o.Version, o.IconFile);
 
     public const string Usage = """
         Usage: volley [options]
@@ -56,6 +60,9 @@ public sealed record LaunchOptions
           --window WxH          open the window W × H large, from 640x360 up (default: the size
                                 it had last time, or 1280x720; not remembered)
           --log -               also write the log to standard output
+          --frame-times S       time the window's frames and log the figures when the run ends:
+                                the first second's, and those from S seconds on (frame, tick,
+                                3D picture, triangles), and how long the first frame took to show
           --set NAME=VALUE      a setting of the scene that starts (see the scenes below)
           --version             show the game's version and quit
           -h, --help            show this help and quit
@@ -138,6 +145,10 @@ public sealed record LaunchOptions
                     var values = new Dictionary<string, string>(options.Values, StringComparer.Ordinal) { [pair[..eq]] = pair[(eq + 1)..] };
                     options = options with { Values = values };
                     break;
+                case "--frame-times":
+                    if (!TryNonNegative(Value(), out float from)) return Fail("--frame-times needs the number of seconds after which the steady frames are timed", out error);
+                    options = options with { FrameTimesFrom = from };
+                    break;
                 case "--log":
                     if (Value() != "-") return Fail("--log takes '-' (standard output)", out error);
                     options = options with { LogToStdout = true };
@@ -152,6 +163,7 @@ public sealed record LaunchOptions
             return Fail($"--screenshot-at {options.ScreenshotAt.ToString(CultureInfo.InvariantCulture)} comes after the run ends (--seconds {end.ToString(CultureInfo.InvariantCulture)}): no screenshot would be taken", out error);
         if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
         if (options.Headless && options.WindowSize is not null) return Fail("--window needs the window; leave out --headless", out error);
+        if (options.Headless && options.FrameTimesFrom is not null) return Fail("--frame-times times the window's frames; leave out --headless", out error);
         if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);
         return true;
     }

@@ -73,11 +73,39 @@ public sealed class DrawList
             }
         }
 
+        // The figures' levels first, so that what they carry knows whether to draw. A figure is
+        // distant where it stands fewer pixels tall than its threshold: at a distance d seen at a
+        // 60° view it is Height × picture height / (2 d tan 30°) pixels tall.
+        float pixelsAtUnit = world.Screen.RenderHeight / (2f * MathF.Tan(MathF.PI / 6f));
+        _figures.Clear();
+        world.FindObjectsOfType(_figures);
+        foreach (var figure in _figures)
+        {
+            figure.DrawnLevel = DetailLevel.Near;
+            if (!far || !figure.IsActiveAndEnabled || figure.Mesh is not { } near) continue;
+            float distanceSquared = Vector3.DistanceSquared(Middle(figure.Parts, near.PartCount > 0 ? near.PartCount : figure.Parts.Length, figure.Transform.Position), eye) * zoomSquared;
+            if (figure.DistantMesh is not null && figure.DistantBelowPixels > 0f)
+            {
+                // a figure scaled up (the sandbox's scale tool) stands taller on screen in step
+                var m = figure.Transform.LocalToWorldMatrix;
+                float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                    MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+                float distant = figure.Height * scale * pixelsAtUnit / figure.DistantBelowPixels;
+                if (distanceSquared > distant * distant)
+                {
+                    figure.DrawnLevel = DetailLevel.Distant;
+                    continue;
+                }
+            }
+            if (figure.FarMesh is not null && distanceSquared > figure.FarDistance * figure.FarDistance) figure.DrawnLevel = DetailLevel.Far;
+        }
+
         _meshRenderers.Clear();
         world.FindObjectsOfType(_meshRenderers);
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
+            if (renderer.CarriedBy is { } carrier && carrier.DrawnLevel == DetailLevel.Distant && carrier.GameObject.Exists()) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
             if (renderer.DetailRank >= 0f)
             {
@@ -93,19 +121,17 @@ public sealed class DrawList
             Add(mesh, renderer.ShadowMesh ?? mesh, renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, true, matrix, HalfOf(renderer));
         }
 
-        _figures.Clear();
-        world.FindObjectsOfType(_figures);
         foreach (var figure in _figures)
         {
             if (!figure.IsActiveAndEnabled || figure.Mesh is not { } near) continue;
             var matrix = figure.Transform.LocalToWorldMatrix;
-            var mesh = near;
-            if (far && figure.FarMesh is { } farMesh &&
-                Vector3.DistanceSquared(Middle(figure.Parts, matrix.Translation), eye) * zoomSquared > figure.FarDistance * figure.FarDistance)
+            var (mesh, shadow) = figure.DrawnLevel switch
             {
-                mesh = farMesh;
-            }
-            var batch = BatchOf(mesh, figure.ShadowMesh ?? mesh, figure.Material, figure.GameObject.Layer, figure.CastShadows, true);
+                DetailLevel.Distant => (figure.DistantMesh!, figure.DistantShadowMesh ?? figure.ShadowMesh),
+                DetailLevel.Far => (figure.FarMesh!, figure.ShadowMesh),
+                _ => (near, figure.ShadowMesh),
+            };
+            var batch = BatchOf(mesh, shadow ?? mesh, figure.Material, figure.GameObject.Layer, figure.CastShadows, true);
             if (batch.PartCount == 0) batch.Add(matrix, HalfOf(figure));
             else batch.Add(matrix, figure.Parts, HalfOf(figure));
             InstanceCount++;
@@ -127,12 +153,14 @@ public sealed class DrawList
     /// The middle of a figure's parts, from which its distance is measured: a soldier's body and
     /// head stand a metre above his feet, and from a camera up high they are nearer than his feet.
     /// </summary>
-    private static Vector3 Middle(Transform[] parts, Vector3 origin)
+    private static Vector3 Middle(Transform[] parts, int count, Vector3 origin)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var part in parts)
+        // The near mesh's parts only: a distant level's extra part (the musket) moves the middle of nobody.
+        for (int i = 0; i < parts.Length && i < count; i++)
         {
+            var part = parts[i];
             if (part is null || !part.GameObject.Exists()) continue;
             var at = part.Position;
             min = Vector3.Min(min, at);

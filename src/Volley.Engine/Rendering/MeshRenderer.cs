@@ -46,6 +46,13 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float DetailRank = -1f;
 
+    /// <summary>
+    /// The figure that carries this piece (a soldier's musket): while the figure is drawn at its
+    /// <see cref="DetailLevel.Distant"/> level, which has the piece in its own blocks or leaves it
+    /// out, the piece is not drawn. None draws the piece whatever its figure does.
+    /// </summary>
+    public PartMeshRenderer? CarriedBy;
+
     /// <summary>The mesh that will be drawn up close.</summary>
     public Mesh DrawnMesh => Mesh ?? Primitives.Get(Shape);
 }

@@ -30,4 +30,28 @@ public sealed class PartMeshRenderer : Component
     public Mesh? FarMesh;
 
     public float FarDistance = 25f;
+
+    /// <summary>
+    /// The figure in a handful of blocks, for a man only a few pixels tall in a big battle (see
+    /// <see cref="DistantBelowPixels"/>); it may have one part more than <see cref="Mesh"/>, placed
+    /// by the last transform of <see cref="Parts"/> (a soldier's musket, drawn in the same instance).
+    /// None keeps the far mesh however small the figure gets.
+    /// </summary>
+    public Mesh? DistantMesh;
+
+    /// <summary>What the distant figure casts into the shadow map; none casts <see cref="ShadowMesh"/>.</summary>
+    public Mesh? DistantShadowMesh;
+
+    /// <summary>
+    /// The figure's height on screen, in pixels of the picture, below which <see cref="DistantMesh"/>
+    /// is drawn: it follows the camera's view and the picture's size, so a zoomed camera or a larger
+    /// window keeps the coarser blocks for figures that are small indeed.
+    /// </summary>
+    public float DistantBelowPixels = 20f;
+
+    /// <summary>How tall the figure stands in world units, from which its size on screen is measured.</summary>
+    public float Height = 1.8f;
+
+    /// <summary>The level the last gathering of a frame drew the figure at (near when it was not drawn).</summary>
+    public DetailLevel DrawnLevel { get; internal set; }
 }

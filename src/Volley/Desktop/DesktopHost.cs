@@ -19,7 +19,8 @@ namespace Volley.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    public static int Run(GameSession session)
+    /// <summary>Runs the session in a window; <paramref name="warmUp"/>, if any, is logged when it is done.</summary>
+    public static int Run(GameSession session, Task<string>? warmUp = null)
     {
         var world = session.World;
         var options = session.Options;
@@ -64,6 +65,7 @@ public static class DesktopHost
         world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
         var ui = new UiRenderer(text, new UiPictures(world.Log));
         var audio = AudioPlayer.Open(world.Log);
+        var times = options.FrameTimesFrom is { } steadyFrom ? new FrameTimes(steadyFrom) : null;
         bool screenshotTaken = options.ScreenshotFile is null;
         world.Screen.TakesScreenshots = true;
         try
@@ -93,12 +95,21 @@ public static class DesktopHost
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.FollowCaptureRequest(world.Input, scale);
                 input.Poll(world.Input, scale);
+                if (warmUp is { IsCompleted: true })
+                {
+                    world.Log.Info(warmUp.Result);
+                    warmUp = null;
+                }
+                times?.BeginFrame();
                 session.Tick(Raylib.GetFrameTime());
+                times?.EndTick();
                 audio.Update(world);
 
                 Raylib.BeginDrawing();
                 PixelSpace.Use();
+                times?.BeginPicture();
                 renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
+                double pictureMs = times?.EndPicture() ?? 0.0;
                 PixelSpace.Use();
                 ui.Draw(world); // the UI (widgets and texts), over the finished picture and at the window's own resolution
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
@@ -112,6 +123,11 @@ public static class DesktopHost
                     Screenshot.Save(ScriptScreenshotPath(options, world, name), world.Log, scale.PixelWidth, scale.PixelHeight);
                 }
                 Raylib.EndDrawing();
+                times?.EndFrame(world.Time.UnscaledTimeSinceStart, pictureMs, world.Screen.LastFrame.Triangles);
+            }
+            if (times is not null)
+            {
+                foreach (var line in times.Summary()) world.Log.Info(line);
             }
             session.Finish();
             if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server

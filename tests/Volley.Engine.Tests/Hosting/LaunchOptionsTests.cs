@@ -21,12 +21,13 @@ public class LaunchOptionsTests
             LogToStdout = true,
         }, o);
 
-        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768", "--version", "--write-icon", "i.png" }, out o, out _));
+        Assert.True(LaunchOptions.TryParse(new[] { "--set", "skirmish-size=200", "--set", "odd=a=b", "--screenshot", "a.png", "--screenshot-at", "0", "--window", "1024x768", "--version", "--write-icon", "i.png", "--frame-times", "2.5" }, out o, out _));
         Assert.Equal("200", o.Values["skirmish-size"]);
         Assert.Equal("a=b", o.Values["odd"]);
         Assert.Equal(("a.png", 0f), (o.ScreenshotFile, o.ScreenshotAt));
         Assert.Equal((1024, 768), o.WindowSize);
         Assert.Equal((true, "i.png"), (o.Version, o.IconFile));
+        Assert.Equal(2.5f, o.FrameTimesFrom);
     }
 
     [Theory]
@@ -41,6 +42,9 @@ public class LaunchOptionsTests
     [InlineData("--screenshot-at 2", "--screenshot-at needs --screenshot")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--log file.txt", "--log takes '-'")]
+    [InlineData("--frame-times", "--frame-times needs")]
+    [InlineData("--frame-times -2", "--frame-times needs")]
+    [InlineData("--headless --frame-times 2", "--frame-times times the window's frames")]
     [InlineData("--window 1600", "--window needs a size")]
     [InlineData("--window 100x100", "--window needs a size")]
     [InlineData("--window 639x360", "--window needs a size")]  // below the window's minimum size

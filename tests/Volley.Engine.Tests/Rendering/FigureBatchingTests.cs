@@ -186,4 +186,68 @@ public class FigureBatchingTests
             return byPlace;
         }
     }
+
+    public static TheoryData<string, float, float, int, bool, float, float, DetailLevel> Levels => new()
+    {
+        // case, distance, field of view, picture height, has a distant mesh, its threshold in pixels, the figure's scale, level drawn
+        { "close by", 10f, 60f, 720, true, 20f, 1f, DetailLevel.Near },
+        { "beyond the far distance", 40f, 60f, 720, true, 20f, 1f, DetailLevel.Far },
+        // 1.8 units at 80 are 1.8 × 720 / (2 × 80 × tan 30°) = 14 pixels
+        { "a dozen pixels tall", 80f, 60f, 720, true, 20f, 1f, DetailLevel.Distant },
+        { "as far in a picture twice as tall", 80f, 60f, 1440, true, 20f, 1f, DetailLevel.Far },
+        { "as far through a zoomed view", 80f, 25f, 720, true, 20f, 1f, DetailLevel.Far },
+        { "as far, scaled up twice", 80f, 60f, 720, true, 20f, 2f, DetailLevel.Far },
+        { "a lower threshold", 80f, 60f, 720, true, 12f, 1f, DetailLevel.Far },
+        { "no distant mesh", 300f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
+        { "no threshold", 300f, 60f, 720, true, 0f, 1f, DetailLevel.Far },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_figure_goes_distant_below_its_size_on_screen_and_then_leaves_out_what_it_carries(
+        string name, float distance, float fieldOfView, int pictureHeight, bool hasDistant, float pixels, float scale, DetailLevel expected)
+    {
+        using var host = new HeadlessHost();
+        var (near, far) = TwoLimbFigures();
+        var limb = Cube();
+        var distantMesh = Mesh.OfParts("distant figure", limb, limb, limb); // a part more: the carried piece
+        var distantShadow = Mesh.OfParts("distant shadow", limb);
+        var gun = Cube();
+        PartMeshRenderer figure = null!;
+        Transform carried = null!;
+        host.Build(world =>
+        {
+            AddMainCamera(world);
+            Camera.FindMain(world)!.FieldOfView = fieldOfView;
+            world.Screen.Resize(pictureHeight * 16 / 9, pictureHeight);
+            figure = AddFigure(world, "Figure", new Vector3(0f, 0f, distance), near, far, 25f);
+            figure.Transform.LocalScale = new Vector3(scale);
+            figure.DistantMesh = hasDistant ? distantMesh : null;
+            figure.DistantShadowMesh = distantShadow;
+            figure.DistantBelowPixels = pixels;
+            var body = world.CreateObject("Body", figure.Transform).Transform;
+            // the carried piece held far out: it must not move the figure's middle, from which it is measured
+            carried = world.CreateObject("Gun", figure.Transform).Transform;
+            carried.LocalPosition = new Vector3(0f, 0f, -30f);
+            figure.Parts = [body, body, carried];
+            var piece = carried.GameObject.AddComponent<MeshRenderer>();
+            piece.Mesh = gun;
+            piece.CarriedBy = figure;
+        });
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        Assert.True(expected == figure.DrawnLevel, $"{name}: drawn {figure.DrawnLevel}, not {expected}");
+        var drawn = expected switch { DetailLevel.Distant => distantMesh, DetailLevel.Far => far, _ => near };
+        var batch = Assert.Single(list.Opaque, b => b.PartCount > 0);
+        Assert.Same(drawn, batch.Mesh);
+        if (expected == DetailLevel.Distant)
+        {
+            Assert.Same(distantShadow, batch.ShadowMesh);
+            Assert.Equal(3, batch.PartCount);
+            Assert.Equal(carried.LocalToWorldMatrix, batch.PartMatrices[2]);
+        }
+        Assert.Equal(expected != DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
+    }
 }

@@ -143,7 +143,7 @@ public class SoldierFigureTests
             camera.Tag = Camera.MainCameraTag;
             camera.AddComponent<Camera>().FieldOfView = 60f;
             SoldierFigure.Build(world, "Near", british, new Vector3(0f, 0f, 5f), 0f);
-            SoldierFigure.Build(world, "Far", british, new Vector3(0f, 0f, 80f), 0f);
+            SoldierFigure.Build(world, "Far", british, new Vector3(0f, 0f, 45f), 0f);
         });
 
         var list = new DrawList();
@@ -164,6 +164,59 @@ public class SoldierFigureTests
         }
         Assert.Contains(british.Coat.Color, meshes.FarTorso.Colors!);
         Assert.Contains(british.Belts.Color, meshes.FarTorso.Colors!);
+    }
+
+    [Fact]
+    public void A_dozen_pixels_tall_the_figure_is_a_few_blocks_in_one_instance_with_its_musket_where_the_drill_holds_it()
+    {
+        using var host = new HeadlessHost();
+        var british = SoldierFigure.Uniform.British();
+        GameObject armed = null!;
+        host.Build(world =>
+        {
+            var camera = world.CreateObject("RTS Camera");
+            camera.Tag = Camera.MainCameraTag;
+            camera.AddComponent<Camera>().FieldOfView = 60f;
+            SoldierFigure.Build(world, "Far", british, new Vector3(0f, 0f, 45f), 0f);
+            armed = SoldierFigure.Build(world, "Distant", british, new Vector3(0f, 0f, 120f), 0f);
+            var drummer = world.CreateObject("Distant drummer");
+            drummer.Transform.Position = new Vector3(3f, 0f, 120f);
+            SoldierFigure.Attach(drummer.Transform, british, new SoldierFigure.Kit(Musket: false));
+        });
+        // the musket shouldered, then slung on his back: the distant musket goes with it
+        var musket = armed.Transform.Find("Musket")!;
+        musket.SetParent(armed.Transform.Find("Back"), keepWorldPose: false);
+        musket.LocalPosition = new Vector3(0.1f, 0f, -0.05f);
+
+        var list = new DrawList();
+        list.Gather(host.World);
+
+        var meshes = SoldierMeshes.Of(british);
+        var withMusket = meshes.DistantFigure(true, true, musket: true);
+        var withoutMusket = meshes.DistantFigure(true, true, musket: false);
+        var distant = Batch(list, withMusket);
+        Assert.Equal(1, distant.Count);
+        Assert.Equal(1, Batch(list, withoutMusket).Count);
+        Assert.Equal(1, Batch(list, meshes.FarFigure(true, true)).Count);
+        // only the far man's musket draws on its own
+        Assert.Equal(1, Batch(list, meshes.FarMusket).Count);
+        Assert.DoesNotContain(list.Opaque, b => b.Mesh == meshes.Musket);
+        Assert.Equal(SoldierMeshes.DistantParts.Length, distant.PartCount);
+        Assert.Equal(musket.LocalToWorldMatrix, distant.PartMatrices[^1]);
+        Assert.Same(SoldierMeshes.DistantShadow, distant.ShadowMesh);
+
+        // Far fewer triangles than the far man and his musket, in the side's colours: the coat,
+        // the dark hat, the white of the pack; the shadow a single block from the soles to the hat.
+        int far = meshes.FarFigure(true, true).TriangleCount + meshes.FarMusket.TriangleCount;
+        Assert.True(withMusket.TriangleCount * 10 <= far * 7, $"{withMusket.TriangleCount} triangles against {far} for the far man");
+        Assert.True(SoldierMeshes.DistantShadow.TriangleCount * 4 <= SoldierMeshes.ShadowCasters.Figure.TriangleCount);
+        var colours = withMusket.Colors!.ToHashSet();
+        Assert.Contains(british.Coat.Color, colours);
+        Assert.Contains(british.Hat.Color, colours);
+        Assert.Contains(british.Belts.Color, colours);
+        var shadow = SoldierMeshes.DistantShadow.Bounds;
+        Assert.InRange(shadow.Min.Y, -0.95f, -0.85f); // about the Torso pivot, at the hips
+        Assert.InRange(shadow.Max.Y, 0.85f, 1f);
     }
 
     private static DrawBatch Batch(DrawList list, Mesh mesh) => list.Opaque.Single(b => b.Mesh == mesh);
