@@ -340,6 +340,11 @@ public partial class Soldier : Component
                     i = end;
                     continue;
                 }
+                if (near >= _NearestEnemyDistance && InFight && TryLullOnly(index, i, end, bodies, position, out int next))
+                {
+                    i = next;
+                    continue;
+                }
             }
 
             bool isBody = !bodies && index.IsBody(i);
@@ -389,6 +394,36 @@ public partial class Soldier : Component
             }
         }
         return end;
+    }
+
+    /// <summary>
+    /// A block that straddles the range with nobody in it nearer than the target, met during the
+    /// fight: if the lull cannot run out within it, only the units after its last one within reach
+    /// count (each one within reach starts the count again), so the block is looked at from its
+    /// end. Returns false, with nothing changed, when the lull might run out inside the block.
+    /// </summary>
+    private bool TryLullOnly(UnitIndex index, int start, int end, bool bodies, Vector3 position, out int next)
+    {
+        next = end;
+        float dt = Time.DeltaTime;
+        int eligible = end - start - (bodies ? 0 : index.Bodies(start >> UnitIndex.BlockShift));
+        if (!_CannonControll && _TimeOfAttentions + eligible * (double)MathF.Max(dt, 0f) + 1e-3 >= _StopTimeOfAttentions) return false;
+        int from = start;
+        for (int j = end - 1; j >= start; j--)
+        {
+            if (!bodies && index.IsBody(j)) continue;
+            if (Vector3.Distance(position, index.Position(j)) < _Range)
+            {
+                _TimeOfAttentions = 0f;
+                from = j + 1;
+                break;
+            }
+        }
+        for (int j = from; j < end; j++)
+        {
+            if (bodies || !index.IsBody(j)) _TimeOfAttentions += dt;
+        }
+        return true;
     }
 
     /// <summary>

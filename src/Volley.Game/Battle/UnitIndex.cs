@@ -31,9 +31,6 @@ internal sealed class UnitIndex
     private int _listChanges = -1;
     private int _watchedChanges = -1;
 
-    /// <summary>How many times the positions have been read; for benchmarks.</summary>
-    public int Reads { get; private set; }
-
     public int Count => _count;
 
     public int Blocks => (_count + BlockMask) >> BlockShift;
@@ -108,7 +105,6 @@ internal sealed class UnitIndex
         _listChanges = listChanges;
         // Taken after the reads: reading a position changes nothing, so any move from here on counts.
         _watchedChanges = Transform.WatchedChanges;
-        Reads++;
     }
 
     /// <summary>
