@@ -43,6 +43,9 @@ public class FactionController : Component
     /// <summary>Removes the first entry of the unit; a unit that is not in the list changes nothing.</summary>
     public void UnregisterSoldier(Soldier soldier)
     {
-        if (_FactionSoldiers.Remove(soldier)) _listChanges++;
+        if (!_FactionSoldiers.Remove(soldier)) return;
+        _listChanges++;
+        // Nobody reads where it stands any more; its moves need not make the index read again.
+        if (soldier.GameObject.Exists()) soldier.Transform.IsWatched = false;
     }
 }

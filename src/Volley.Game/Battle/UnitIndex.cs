@@ -30,6 +30,7 @@ internal sealed class UnitIndex
     private int _count = -1;
     private int _listChanges = -1;
     private int _watchedChanges = -1;
+    private int _thread = -1;
 
     public int Count => _count;
 
@@ -51,7 +52,7 @@ internal sealed class UnitIndex
     /// <summary>Whether these positions are still those of the list's units.</summary>
     public bool IsCurrent(List<Soldier> units, int listChanges) =>
         ReferenceEquals(units, _units) && units.Count == _count && listChanges == _listChanges
-        && Transform.WatchedChanges == _watchedChanges;
+        && Transform.WatchedChanges == _watchedChanges && Environment.CurrentManagedThreadId == _thread;
 
     /// <summary>This index, with the positions read again if they may have gone out of date.</summary>
     public UnitIndex Current(List<Soldier> units, int listChanges)
@@ -105,6 +106,7 @@ internal sealed class UnitIndex
         _listChanges = listChanges;
         // Taken after the reads: reading a position changes nothing, so any move from here on counts.
         _watchedChanges = Transform.WatchedChanges;
+        _thread = Environment.CurrentManagedThreadId; // the count is per thread
     }
 
     /// <summary>
