@@ -4,6 +4,7 @@ using Volley.Content;
 using Volley.Content.Battle;
 using Volley.Engine.Hosting;
 using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
 
 namespace Volley.Bench;
 
@@ -37,7 +38,7 @@ public sealed class BigBattleBench : IBenchmark
             {
                 var r = RunOnce(size, seed);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{size,4} {seed,4} | {r.Mean,7:F3} {r.P99,7:F3} {r.Max,7:F1} | {r.WorstTenthShare,5:P0} | {r.BytesPerFrame,7:F0} | {r.Print}"));
+                    $"{size,4} {seed,4} | {r.Mean,7:F3} {r.P99,7:F3} {r.Max,7:F1} | {r.WorstTenthShare,5:P0} | {r.BytesPerFrame,7:F0} | {r.Print}{Compared(size, seed, r.Print)}"));
                 output.Flush();
             }
     }
@@ -49,6 +50,20 @@ public sealed class BigBattleBench : IBenchmark
         return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
     }
+
+    /// <summary>The battles as the plain whole-list searches played them (seed 1): a faster build must play them the same.</summary>
+    private static readonly Dictionary<(int Size, int Seed), BattleFingerprint> Recorded = new()
+    {
+        [(50, 1)] = new(1052, Faction.Ally, 12, 0, 0xEAAF13B39D4D287A),
+        [(200, 1)] = new(2492, Faction.Enemy, 0, 22, 0xB47C33A2D9EAEAD7),
+        [(400, 1)] = new(3512, Faction.Enemy, 0, 50, 0xCAE83B8276455831),
+        [(800, 1)] = new(3572, Faction.Enemy, 0, 490, 0x8F8B95220055E124),
+        [(1600, 1)] = new(4952, Faction.Enemy, 0, 1468, 0xE85CF69620D9CA22),
+        [(3200, 1)] = new(7532, Faction.Enemy, 0, 2881, 0xE96DA971147D2217),
+    };
+
+    private static string Compared(int size, int seed, BattleFingerprint print) =>
+        !Recorded.TryGetValue((size, seed), out var recorded) ? "" : recorded == print ? "  (as recorded)" : $"  DIFFERS from the recorded {recorded}";
 
     private readonly record struct Result(double Mean, double P99, double Max, double WorstTenthShare, double BytesPerFrame, BattleFingerprint Print);
 

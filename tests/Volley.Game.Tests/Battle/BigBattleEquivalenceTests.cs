@@ -26,7 +26,6 @@ public class BigBattleEquivalenceTests(ITestOutputHelper output)
         { 200, 3, 0, false, 3272, Faction.Ally, 9, 0, "552D4494B577C9D3" },
         { 200, 2, 4, true, 1232, Faction.Ally, 61, 0, "D7B7A8C712CB526A" },
         { 400, 1, 0, false, 3512, Faction.Enemy, 0, 50, "CAE83B8276455831" },
-        { 800, 1, 0, false, 3572, Faction.Enemy, 0, 490, "8F8B95220055E124" },
     };
 
     [Theory]
