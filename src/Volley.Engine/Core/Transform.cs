@@ -31,6 +31,24 @@ public sealed class Transform
     /// </summary>
     public int Version => _version;
 
+    /// <summary>
+    /// Whether a change of this transform's world pose counts in <see cref="WatchedChanges"/>: set
+    /// on the few transforms a cache of positions reads, so that it can tell at a glance that none
+    /// of them has moved since it read them.
+    /// </summary>
+    public bool IsWatched { get; set; }
+
+    // Per thread, as a world runs its frames on one thread: a count that two worlds on one thread
+    // share only grows faster, which makes a cache read its positions again sooner, never later.
+    [ThreadStatic] private static int t_watchedChanges;
+
+    /// <summary>
+    /// Grows (on this thread) whenever the world pose of a watched transform may have changed
+    /// since it was last read: a cache that read all its transforms' positions and finds this
+    /// count unchanged knows that every one of them is still where it read it.
+    /// </summary>
+    public static int WatchedChanges => t_watchedChanges;
+
     public Transform? Parent { get; private set; }
 
     internal List<Transform> ChildList => _children;
@@ -246,6 +264,7 @@ public sealed class Transform
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
+        if (IsWatched) t_watchedChanges++;
         foreach (var child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 

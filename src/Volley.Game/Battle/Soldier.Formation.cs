@@ -19,16 +19,24 @@ public partial class Soldier
         var own = Transform.Position;
         float ownAlong = own.X * side._Direct;
         var comrades = side._FactionSoldiers;
-        for (int i = 0; i < comrades.Count; i++)
+        var index = side.Index;
+        float zLow = own.Z - _RangeY, zHigh = own.Z + _RangeY;
+        for (int b = 0; b < index.Blocks; b++)
         {
-            var a = comrades[i];
-            var p = a.Transform.Position;
-            if (a != this && p.Z > own.Z - _RangeY && p.Z < own.Z + _RangeY
-                && p.X * side._Direct < ownAlong
-                && a.Kind != UnitKind.Soldier_FPS
-                && !_BehideYou.Contains(a))
+            // A block wholly beside the file, or wholly level with this unit or ahead of it, has nobody behind.
+            var min = index.Min(b);
+            var max = index.Max(b);
+            if (max.Z <= zLow || min.Z >= zHigh) continue;
+            if ((side._Direct > 0 ? min.X * side._Direct : max.X * side._Direct) >= ownAlong) continue;
+            int end = Math.Min(index.Count, (b + 1) << UnitIndex.BlockShift);
+            for (int i = b << UnitIndex.BlockShift; i < end; i++)
             {
-                _BehideYou.Add(a);
+                var p = index.Position(i);
+                if (p.Z > zLow && p.Z < zHigh && p.X * side._Direct < ownAlong && !index.IsBody(i))
+                {
+                    var a = comrades[i];
+                    if (a != this && !_BehideYou.Contains(a)) _BehideYou.Add(a);
+                }
             }
         }
     }
@@ -75,15 +83,22 @@ public partial class Soldier
             farX = own.X - 2f;
         }
         var comrades = _FactionController._FactionSoldiers;
-        for (int i = 0; i < comrades.Count; i++)
+        var index = _FactionController.Index;
+        float zLow = own.Z - _RangeY, zHigh = own.Z + _RangeY;
+        for (int b = 0; b < index.Blocks; b++)
         {
-            var a = comrades[i];
-            if (a == this) continue;
-            var p = a.Transform.Position;
-            if (p.Z > own.Z - _RangeY && p.Z < own.Z + _RangeY && p.X > nearX && p.X < farX)
+            var min = index.Min(b);
+            var max = index.Max(b);
+            if (max.Z <= zLow || min.Z >= zHigh || max.X <= nearX || min.X >= farX) continue;
+            int end = Math.Min(index.Count, (b + 1) << UnitIndex.BlockShift);
+            for (int i = b << UnitIndex.BlockShift; i < end; i++)
             {
-                _RearShotter = a;
-                return;
+                var p = index.Position(i);
+                if (p.Z > zLow && p.Z < zHigh && p.X > nearX && p.X < farX && comrades[i] != this)
+                {
+                    _RearShotter = comrades[i];
+                    return;
+                }
             }
         }
     }

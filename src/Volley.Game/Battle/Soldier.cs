@@ -306,35 +306,160 @@ public partial class Soldier : Component
         if (enemySide is null) return;
         var enemies = enemySide._FactionSoldiers;
         var position = Transform.Position;
-        for (int i = 0; i < enemies.Count; i++)
+        bool bodies = TargetsBodies;
+        var index = enemySide.Index;
+        _fileSeen = false;
+        int i = 0;
+        while (i < enemies.Count)
         {
-            var enemy = enemies[i];
-            bool isBody = !TargetsBodies && enemy.Kind == UnitKind.Soldier_FPS;
-            float distance = Vector3.Distance(position, enemy.Transform.Position);
+            // At the start of a block, its box may show that none of its units can change the
+            // target or the lull count but in a way known without looking at each of them.
+            if ((i & UnitIndex.BlockMask) == 0)
+            {
+                int block = i >> UnitIndex.BlockShift;
+                int end = Math.Min(enemies.Count, i + UnitIndex.BlockSize);
+                index.DistanceBounds(block, position, out float near, out float far);
+                if (near >= _Range)
+                {
+                    // All out of reach: only the lull count runs on, once per unit.
+                    i = CountLull(index, i, end, bodies, out bool gaveUp);
+                    if (gaveUp) index = enemySide.Index;
+                    continue;
+                }
+                bool eligible = end - i > (bodies ? 0 : index.Bodies(block));
+                if (far < _Range && near >= _NearestEnemyDistance)
+                {
+                    // All within reach, none nearer than the target: each only ends the lull.
+                    if (eligible) _TimeOfAttentions = 0f;
+                    i = end;
+                    continue;
+                }
+                if (near >= _NearestEnemyDistance && _TimeOfAttentions == 0f && !InFight)
+                {
+                    // None nearer than the target, and outside the fight nothing but a lull's end counts.
+                    i = end;
+                    continue;
+                }
+                if (near >= _NearestEnemyDistance && InFight && TryLullOnly(index, i, end, bodies, position, out int next))
+                {
+                    i = next;
+                    continue;
+                }
+            }
+
+            bool isBody = !bodies && index.IsBody(i);
+            float distance = Vector3.Distance(position, index.Position(i));
             if (distance < _Range && !isBody)
             {
                 _TimeOfAttentions = 0f;
                 if (distance < _NearestEnemyDistance)
                 {
                     _NearestEnemyDistance = distance;
-                    _NearestEnemySoldier = enemy;
-                    FindAllyBehindYou();
-                    SetCommandAllyBehindYou(Command.HoldPosition);
-                    if (ReadyToFight) StartFighting();
+                    _NearestEnemySoldier = enemies[i];
+                    TakeTarget();
+                    index = enemySide.Index;
                 }
             }
-            else if (!isBody && _SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight)
+            else if (!isBody && InFight)
             {
-                // Counted per enemy out of reach and per search, in frame times: the game's measure of a lull.
-                _TimeOfAttentions += Time.DeltaTime;
-                if (_TimeOfAttentions > _StopTimeOfAttentions && !_CannonControll)
-                {
-                    SetActualCommand(_Faction == Faction.Ally ? Command.HoldPosition : Command.Offense);
-                    _TimeOfAttentions = 0f;
-                    _StopTimeOfAttentions = 3f;
-                }
+                if (AddToLull()) index = enemySide.Index;
+            }
+            i++;
+        }
+    }
+
+    private bool _fileSeen;
+    private int _fileSeenChanges;
+    private int _fileSeenListChanges;
+
+    private bool InFight => _SoldierCombat.Exists() && _SoldierCombat._ActualCommand == Command.InFight;
+
+    /// <summary>
+    /// The units from <paramref name="start"/> to <paramref name="end"/>, all out of reach: each one
+    /// that is not a body the search passes over counts toward the lull while the unit fights.
+    /// Returns where the search goes on: the block's end, or the unit after a give-up, whose
+    /// orders may have moved someone.
+    /// </summary>
+    private int CountLull(UnitIndex index, int start, int end, bool bodies, out bool gaveUp)
+    {
+        gaveUp = false;
+        for (int j = start; j < end; j++)
+        {
+            if (!bodies && index.IsBody(j)) continue;
+            if (!InFight) return end; // nothing later in the block can bring the unit back into the fight
+            if (AddToLull())
+            {
+                gaveUp = true;
+                return j + 1;
             }
         }
+        return end;
+    }
+
+    /// <summary>
+    /// A block that straddles the range with nobody in it nearer than the target, met during the
+    /// fight: if the lull cannot run out within it, only the units after its last one within reach
+    /// count (each one within reach starts the count again), so the block is looked at from its
+    /// end. Returns false, with nothing changed, when the lull might run out inside the block.
+    /// </summary>
+    private bool TryLullOnly(UnitIndex index, int start, int end, bool bodies, Vector3 position, out int next)
+    {
+        next = end;
+        float dt = Time.DeltaTime;
+        int eligible = end - start - (bodies ? 0 : index.Bodies(start >> UnitIndex.BlockShift));
+        if (!_CannonControll && _TimeOfAttentions + eligible * (double)MathF.Max(dt, 0f) + 1e-3 >= _StopTimeOfAttentions) return false;
+        int from = start;
+        for (int j = end - 1; j >= start; j--)
+        {
+            if (!bodies && index.IsBody(j)) continue;
+            if (Vector3.Distance(position, index.Position(j)) < _Range)
+            {
+                _TimeOfAttentions = 0f;
+                from = j + 1;
+                break;
+            }
+        }
+        for (int j = from; j < end; j++)
+        {
+            if (bodies || !index.IsBody(j)) _TimeOfAttentions += dt;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// One enemy out of reach during the fight; counted in frame times, the game's measure of a
+    /// lull. Returns true when the lull has lasted long enough that the unit gives up.
+    /// </summary>
+    private bool AddToLull()
+    {
+        _TimeOfAttentions += Time.DeltaTime;
+        if (_TimeOfAttentions > _StopTimeOfAttentions && !_CannonControll)
+        {
+            SetActualCommand(_Faction == Faction.Ally ? Command.HoldPosition : Command.Offense);
+            _TimeOfAttentions = 0f;
+            _StopTimeOfAttentions = 3f;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A nearer enemy has become the target: the file behind halts and the unit goes into the
+    /// fight. The comrades behind are looked for once per search, and again only if someone of
+    /// the side has moved or joined or left it since.
+    /// </summary>
+    private void TakeTarget()
+    {
+        var side = _FactionController;
+        if (!_fileSeen || side is null || _fileSeenChanges != Transform.WatchedChanges || _fileSeenListChanges != side.ListChanges)
+        {
+            FindAllyBehindYou();
+            _fileSeen = true;
+            _fileSeenChanges = Transform.WatchedChanges;
+            _fileSeenListChanges = side?.ListChanges ?? 0;
+        }
+        SetCommandAllyBehindYou(Command.HoldPosition);
+        if (ReadyToFight) StartFighting();
     }
 
     /// <summary>Whether the search picks the player's first-person body too; units leave it to the body's own noticing.</summary>

@@ -30,7 +30,8 @@ internal static class LevelTrial
 
     /// <param name="side">The side the player plays; the enemy is the other.</param>
     /// <param name="multiplier">The enemy's strength as repeated defeats leave it (1 at the start, 0.3 at the lowest).</param>
-    public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f, Nation side = Nation.British, int chapter = 1, float multiplier = 1f)
+    /// <param name="atOutcome">Called at the frame the battle ends (or the limit runs out), with the frames since the scene loaded.</param>
+    public static Result Play(LevelDesign level, IReadOnlyList<Placement> plan, Command order, int seed = 1, float limit = 240f, Nation side = Nation.British, int chapter = 1, float multiplier = 1f, Action<HeadlessHost, int>? atOutcome = null)
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 30f);
         SavedValues._IsTutorialEnded = 1;
@@ -73,6 +74,7 @@ internal static class LevelTrial
             if (order == Command.Offense && !checker.GameEnded) commands.SetCommandOffensiveUserEvent();
         }
         float seconds = host.World.Time.TimeSinceStart - start;
+        atOutcome?.Invoke(host, host.World.Time.FrameCount);
         bool won = hub.Enemy!._FactionSoldiers.Count == 0 && checker.GameEnded;
         int alliesLeft = hub.Ally._FactionSoldiers.Count, enemiesLeft = hub.Enemy._FactionSoldiers.Count;
         var lines = new List<string>();

@@ -111,6 +111,29 @@ public class PlayerBodyTests
     }
 
     [Fact]
+    public void The_enemy_s_search_passes_over_the_body_neither_ending_a_lull_nor_adding_to_it_while_a_gun_takes_it_as_its_target()
+    {
+        using var battle = new BattleFixture();
+        // Twenty of the player's men far out of everyone's reach, then the body: in a block of its own.
+        for (int i = 0; i < 20; i++) battle.Unit(Faction.Ally, -200f - 3f * (i / 10), 2f * (i % 10));
+        var enemy = battle.Unit(Faction.Enemy, 20f);
+        var gun = battle.Unit(Faction.Enemy, 25f, 10f, Rank.Cannon);
+        battle.Settle();
+        var body = TakeOver(battle, Vector3.Zero);
+        enemy.SetActualCommand(Command.InFight);
+        enemy._TimeOfAttentions = 0f;
+
+        enemy.FindNearestEnemy();
+        gun.FindNearestEnemy();
+
+        float frame = battle.World.Time.DeltaTime, twentyFrames = 0f;
+        for (int n = 0; n < 20; n++) twentyFrames += frame;
+        Assert.Null(enemy._NearestEnemySoldier);
+        Assert.Equal(twentyFrames, enemy._TimeOfAttentions);
+        Assert.Same(body, gun._NearestEnemySoldier);
+    }
+
+    [Fact]
     public void The_file_behind_the_body_keeps_fighting_and_the_enemy_turns_to_shoot_the_body()
     {
         using var battle = new BattleFixture();

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using Volley.Content;
+using Volley.Content.Battle;
+using Volley.Engine.Hosting;
+using Volley.Game.Battle;
+using static Volley.Game.GlobalEnums;
+
+namespace Volley.Bench;
+
+/// <summary>
+/// Whole skirmishes of 50 up to 3 200 a side, headless at 60 frames per second of game time, from
+/// the start of the battle to its end: milliseconds per frame (mean, 99th percentile, the worst),
+/// the share of the time the slowest tenth of the frames takes, bytes allocated per frame after
+/// the battle's first second, and the battle's fingerprint (its length, winner, survivors and a
+/// hash of their positions), so that two builds can be run side by side and shown to play the
+/// same battles. <c>BIGBATTLE_SIZES=1600,3200</c> narrows the sizes, <c>BIGBATTLE_SEEDS=1,2</c>
+/// picks the seeds.
+/// </summary>
+public sealed class BigBattleBench : IBenchmark
+{
+    private static readonly int[] DefaultSizes = [50, 200, 400, 800, 1600, 3200];
+    private const int StartFrames = 30; // the skirmish starts itself after half a second
+    private const int FirstSecond = 60;
+    private const int MaxFrames = 60 * 900;
+
+    public string Name => "bigbattle";
+
+    public string Description => "whole skirmishes of 50 to 3 200 a side: ms per frame, bytes per frame and each battle's fingerprint";
+
+    public void Run(TextWriter output)
+    {
+        var sizes = Read("BIGBATTLE_SIZES") ?? DefaultSizes;
+        var seeds = Read("BIGBATTLE_SEEDS") ?? [1];
+        output.WriteLine("size seed | mean ms  p99 ms  max ms | slowest tenth's share | B/frame | fingerprint");
+        foreach (int size in sizes)
+            foreach (int seed in seeds)
+            {
+                var r = RunOnce(size, seed);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{size,4} {seed,4} | {r.Mean,7:F3} {r.P99,7:F3} {r.Max,7:F1} | {r.WorstTenthShare,5:P0} | {r.BytesPerFrame,7:F0} | {r.Print}{Compared(size, seed, r.Print)}"));
+                output.Flush();
+            }
+    }
+
+    private static int[]? Read(string name)
+    {
+        string? text = Environment.GetEnvironmentVariable(name);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+    }
+
+    /// <summary>The battles as the plain whole-list searches played them (seed 1): a faster build must play them the same.</summary>
+    private static readonly Dictionary<(int Size, int Seed), BattleFingerprint> Recorded = new()
+    {
+        [(50, 1)] = new(1052, Faction.Ally, 12, 0, 0xEAAF13B39D4D287A),
+        [(200, 1)] = new(2492, Faction.Enemy, 0, 22, 0xB47C33A2D9EAEAD7),
+        [(400, 1)] = new(3512, Faction.Enemy, 0, 50, 0xCAE83B8276455831),
+        [(800, 1)] = new(3572, Faction.Enemy, 0, 490, 0x8F8B95220055E124),
+        [(1600, 1)] = new(4952, Faction.Enemy, 0, 1468, 0xE85CF69620D9CA22),
+        [(3200, 1)] = new(7532, Faction.Enemy, 0, 2881, 0xE96DA971147D2217),
+    };
+
+    private static string Compared(int size, int seed, BattleFingerprint print) =>
+        !Recorded.TryGetValue((size, seed), out var recorded) ? "" : recorded == print ? "  (as recorded)" : $"  DIFFERS from the recorded {recorded}";
+
+    private readonly record struct Result(double Mean, double P99, double Max, double WorstTenthShare, double BytesPerFrame, BattleFingerprint Print);
+
+    private static Result RunOnce(int size, int seed)
+    {
+        using var host = new HeadlessHost(seed: seed, frameTime: 1f / 60f, rethrowExceptions: false);
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string>
+        {
+            [SkirmishScene.SizeSetting] = size.ToString(CultureInfo.InvariantCulture),
+            [SkirmishScene.AutoStartSetting] = "0.5",
+            [SkirmishScene.CannonsSetting] = "0",
+        };
+        host.LoadScene(SkirmishScene.Name);
+        var director = host.FindComponent<SkirmishDirector>()!;
+        int steps = 0;
+        while (steps < StartFrames && !director.IsOver)
+        {
+            host.Step();
+            steps++;
+        }
+
+        var times = new List<double>(8192);
+        long allocatedFrom = 0;
+        GC.Collect();
+        while (steps < MaxFrames && !director.IsOver)
+        {
+            if (times.Count == FirstSecond) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            steps++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
+        var print = BattleFingerprint.Of(GameController._I!, steps);
+
+        double total = times.Sum();
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        double worstTenth = 0;
+        for (int i = n - Math.Max(1, n / 10); i < n; i++) worstTenth += sorted[i];
+        return new Result(total / n, sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[n - 1], worstTenth / total,
+            n > FirstSecond ? (double)allocated / (n - FirstSecond) : 0, print);
+    }
+}
