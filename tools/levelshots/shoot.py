@@ -28,11 +28,12 @@ def plans():
 
 
 def script(level, side, units):
-    lines = ['2.5 press-ui PlayButton', f'3.0 press-ui {SIDES[side]}', f'3.5 press-ui LevelButton{level}']
-    t = 6.0
+    # Generous gaps: on a loaded machine a panel takes a while to open.
+    lines = ['2.5 press-ui PlayButton', f'3.5 press-ui {SIDES[side]}', f'4.5 press-ui LevelButton{level}']
+    t = 8.0
     if level in CUTSCENE_LEVELS:
-        lines.append('6.0 key Escape')
-        t = 8.0
+        lines.append('8.0 key Escape')
+        t = 10.0
     current = None
     for kind, row, column in units:
         if kind != current:
@@ -76,7 +77,11 @@ def main():
     jobs = [(level, side) for level in levels for side in SIDES]
     failed = 0
     with ThreadPoolExecutor(max_workers=int(os.environ.get('LEVELSHOTS_JOBS', '6'))) as pool:
-        for level, side, code, err in pool.map(lambda j: shoot(out, j[0], j[1], table[j[0]], binary), jobs):
+        def attempt(job):
+            # A run that missed a widget (the machine too slow for the script's times) gets a second go.
+            result = shoot(out, job[0], job[1], table[job[0]], binary)
+            return result if result[2] == 0 else shoot(out, job[0], job[1], table[job[0]], binary)
+        for level, side, code, err in pool.map(attempt, jobs):
             print(f'level {level:2d} {side}: exit {code}' + (f'\n  {err}' if err else ''))
             failed += code != 0
     sys.exit(1 if failed else 0)
