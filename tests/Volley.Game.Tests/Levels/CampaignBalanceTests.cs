@@ -1,72 +1,19 @@
-using Volley.Content.Levels;
-using Volley.Game.Battle;
 using Xunit.Abstractions;
-using static Volley.Game.GlobalEnums;
-using static Volley.Game.Tests.Levels.LevelTrial;
+using Volley.Game.Battle;
 
 namespace Volley.Game.Tests.Levels;
 
 /// <summary>
-/// The later levels for both sides and both chapters: a sound plan within the chapter's budget
-/// wins and a careless one (five privates at the back) loses at the enemy's full strength, and at
-/// its lowest strength, which repeated defeats bring, a mediocre plan wins, so that nobody stays
-/// stuck. Plans use only the unit types a player owns at that point of the campaign.
+/// Levels 4 to 7: the second rank, the officers' rows, the farm in the way and the screen that falls back. Every side and chapter is played with the plans of
+/// <see cref="CampaignPlans"/> and checked by <see cref="LevelTrial.CheckBalance"/>; the levels
+/// are split over a few classes so that they run side by side.
 /// </summary>
 public class CampaignBalanceTests(ITestOutputHelper output)
 {
-    private sealed record Plans(Placement[] Sound, Placement[] SoundChapter2, Placement[] Mediocre);
-
-    private static readonly Placement[] Careless = [.. Row(Rank.Private, 0, 5)];
-
-    private static Plans For(int level) => level switch
-    {
-        // Two ranks of their own against the enemy's two.
-        4 => new([.. Row(Rank.Private, 4, 10), .. Row(Rank.Private, 2, 10)],
-                 [.. Row(Rank.Sergeant, 4, 4), .. Row(Rank.Private, 4, 6, 4), .. Row(Rank.Private, 2, 10)],
-                 [.. Row(Rank.Private, 4, 8)]),
-        // A captain and a general each lift a row.
-        5 => new([new(Rank.General, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Captain, 2, 0), .. Row(Rank.Private, 2, 9, 1)],
-                 [new(Rank.General, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Captain, 2, 0), .. Row(Rank.Private, 2, 9, 1), .. Row(Rank.Sergeant, 0, 2, 4)],
-                 [.. Row(Rank.Private, 4, 10)]),
-        // A wide line with sergeants that goes round the farm.
-        6 => new([.. Row(Rank.Sergeant, 4, 2), .. Row(Rank.Private, 4, 8, 2), .. Row(Rank.Private, 2, 10), new(Rank.Captain, 0, 4)],
-                 [.. Row(Rank.Sergeant, 4, 5), .. Row(Rank.Private, 4, 5, 5), .. Row(Rank.Private, 2, 10), new(Rank.Captain, 0, 4)],
-                 [.. Row(Rank.Private, 4, 10)]),
-        // Two lines that follow the falling screen onto the main line, a captain lifting the first.
-        7 => new([new(Rank.Captain, 4, 0), .. Row(Rank.Private, 4, 9, 1), .. Row(Rank.Sergeant, 2, 2), .. Row(Rank.Private, 2, 8, 2)],
-                 [new(Rank.Captain, 4, 0), .. Row(Rank.Sergeant, 4, 3, 1), .. Row(Rank.Private, 4, 6, 4), .. Row(Rank.Sergeant, 2, 2), .. Row(Rank.Private, 2, 8, 2)],
-                 [.. Row(Rank.Private, 4, 10)]),
-        _ => throw new ArgumentException($"no plans for level {level}"),
-    };
-
-    public static TheoryData<int, Nation, int> Plays()
-    {
-        var plays = new TheoryData<int, Nation, int>();
-        foreach (int level in new[] { 4, 5, 6, 7 })
-            foreach (var side in new[] { Nation.British, Nation.Continental })
-                foreach (int chapter in new[] { 1, 2 })
-                    plays.Add(level, side, chapter);
-        return plays;
-    }
+    public static TheoryData<int, Nation, int> Plays() => LevelTrial.Plays(4, 5, 6, 7);
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void A_level_is_won_by_a_sound_plan_lost_by_a_careless_one_and_won_by_a_mediocre_one_when_the_enemy_is_weakest(int number, Nation side, int chapter)
-    {
-        var level = CampaignLevels.All[number - 1];
-        var plans = For(number);
-        int budget = chapter == 2 ? level.BudgetChapter2 : level.Budget;
-        var sound = Play(level, chapter == 2 ? plans.SoundChapter2 : plans.Sound, Command.Offense, side: side, chapter: chapter);
-        var careless = Play(level, Careless, Command.Offense, side: side, chapter: chapter);
-        var mediocre = Play(level, plans.Mediocre, Command.Offense, side: side, chapter: chapter, multiplier: WinLossChecker.MinMultiplier);
-        var line = Play(level, [.. Row(Rank.Private, 4, 10)], Command.Offense, side: side, chapter: chapter);
-        foreach (var (name, result) in new[] { ("sound", sound), ("careless", careless), ("mediocre at 0.3", mediocre), ("one line", line) })
-            output.WriteLine($"level {number} {side} chapter {chapter} {name}: won {result.Won} in {result.Seconds:0} s, {result.AlliesLeft} of ours and {result.EnemiesLeft} of theirs left, cost {result.Spent} of {budget}");
-
-        Assert.True(sound.Spent <= budget, $"the sound plan costs {sound.Spent}, more than the budget of {budget}");
-        Assert.True(sound.Won, "the sound plan lost");
-        Assert.False(careless.Won, "the careless plan won");
-        Assert.True(careless.Tally is not null, "the careless plan's battle was not decided");
-        Assert.True(mediocre.Won, "the mediocre plan lost against the weakest enemy");
-    }
+    public void A_level_is_won_by_a_sound_plan_lost_by_a_careless_or_plain_one_and_won_by_a_mediocre_one_when_the_enemy_is_weakest(int number, Nation side, int chapter) =>
+        LevelTrial.CheckBalance(number, side, chapter, output);
 }
