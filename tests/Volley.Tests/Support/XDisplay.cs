@@ -19,7 +19,14 @@ public sealed partial class XDisplay : IDisposable
     {
         try
         {
-            nint display = XOpenDisplay(null);
+            // A busy X server (a loaded machine, other tests' windows opening) may refuse a
+            // connection for a moment: ask a few times before giving up.
+            nint display = 0;
+            for (int attempt = 0; attempt < 10 && display == 0; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(300);
+                display = XOpenDisplay(null);
+            }
             if (display == 0) return null;
             if (XTestQueryExtension(display, out _, out _, out _, out _) == 0)
             {
