@@ -250,7 +250,7 @@ public sealed class ReplayFile
             if (r.Read() != -1) throw new InvalidDataException("there is more after the last frame");
             return file;
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or FormatException or DecoderFallbackException or InvalidOperationException or OverflowException)
         {
             problem = ReplayProblem.Damaged;
             message = $"the replay is damaged ({e.Message})";

@@ -99,7 +99,14 @@ public sealed class ReplayService
     /// <summary>The game's values and files as the recorded battle began, in the playing world.</summary>
     private void PutBack(ReplayFile file)
     {
-        SavedValuesCopy.Restore(_world, file.Values, _armyOf);
+        try
+        {
+            SavedValuesCopy.Restore(_world, file.Values, _armyOf);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            _world.Log.Error($"replay: the game's values in the replay cannot be read ({e.Message}); the battle plays from a new game's values and will not come out as recorded");
+        }
         foreach (var (name, content) in file.Files)
         {
             if (!_world.DataFolder.TryGetFullPath(name, out var path, out var error))
