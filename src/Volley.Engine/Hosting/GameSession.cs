@@ -78,11 +78,11 @@ public sealed class GameSession : IDisposable
             script = new ScriptPlayer(parsed);
         }
 
-        if (options.ReplayFile is { } replayFile) return StartReplay(options, content, replayFile, out error, screenWidth, screenHeight, crashReporter);
+        if (options.ReplayFile is { } replayFile) return StartReplay(options, content, replayFile, out error, screenWidth, screenHeight, crashReporter, script);
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var world = new World(options.Seed, screenWidth, screenHeight, dataFolder);
-        var session = new GameSession(options, world, dataFolder, script);
+        var session = new GameSession(options, world, dataFolder, script) { Content = content };
 
         world.LaunchValues = options.Values;
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
@@ -140,7 +140,7 @@ public sealed class GameSession : IDisposable
     /// start, then the recorded scene built as it began. A file that cannot be played is refused
     /// with the reason.
     /// </summary>
-    private static GameSession? StartReplay(LaunchOptions options, IGameContent content, string path, out string error, int screenWidth, int screenHeight, CrashReporter? crashReporter)
+    private static GameSession? StartReplay(LaunchOptions options, IGameContent content, string path, out string error, int screenWidth, int screenHeight, CrashReporter? crashReporter, ScriptPlayer? viewerScript)
     {
         var file = Replays.ReplayFile.TryRead(path, out _, out var problem);
         if (file is null)
@@ -149,7 +149,8 @@ public sealed class GameSession : IDisposable
             return null;
         }
         var world = new World(file.Seed, screenWidth, screenHeight);
-        var session = new GameSession(options, world, world.DataFolder, null);
+        // A script is the viewer's, in the window: it presses the playback's controls, never the battle's.
+        var session = new GameSession(options, world, world.DataFolder, viewerScript) { Content = content };
         session._ownsTemporaryFolder = true;
         if (options.LogToStdout) world.Log.AddSink(new TextWriterLogSink(Console.Out));
         world.Log.Info($"replay {path}: {file.Scene}, recorded {file.RecordedAtUtc:yyyy-MM-dd HH:mm} UTC, {file.FrameCount} frames, {file.Length:0.0} s");
@@ -166,6 +167,9 @@ public sealed class GameSession : IDisposable
         error = "";
         return session;
     }
+
+    /// <summary>The game's content, for a host that opens another world of it (a replay watched).</summary>
+    public IGameContent? Content { get; private set; }
 
     /// <summary>The recorded battle this run plays, if it plays one.</summary>
     public Replays.ReplayPlayer? Replay { get; private set; }
@@ -200,7 +204,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The game asked to quit, or the time given by --seconds has passed.</summary>
     public bool IsOver =>
-        World.QuitRequested || Options.Headless && Replay is { IsDone: true } || Options.Seconds is { } seconds && World.Time.UnscaledTimeSinceStart >= seconds - 1e-4f;
+        World.QuitRequested || Options.Headless && Replay is { IsDone: true } || (Replay is null || Options.Headless) && Options.Seconds is { } seconds && World.Time.UnscaledTimeSinceStart >= seconds - 1e-4f;
 
     /// <summary>Ends the run as meant (not a crash): the game hears of it (<see cref="World.RunEnding"/>) and writes what it holds. Hosts call it once their loop is over.</summary>
     public void Finish() => World.EndRun();

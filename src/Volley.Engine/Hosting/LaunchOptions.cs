@@ -161,8 +161,10 @@ public sealed record LaunchOptions
             return Fail($"--screenshot-at {options.ScreenshotAt.ToString(CultureInfo.InvariantCulture)} comes after the run ends (--seconds {end.ToString(CultureInfo.InvariantCulture)}): no screenshot would be taken", out error);
         if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
         if (options.Headless && options.WindowSize is not null) return Fail("--window needs the window; leave out --headless", out error);
-        if (options.ReplayFile is not null && (options.Scene is not null || options.ScriptFile is not null || options.Values.Count > 0 || options.Seed is not null))
-            return Fail("--replay plays the battle as it was recorded: it takes no --scene, --script, --set or --seed", out error);
+        if (options.ReplayFile is not null && (options.Scene is not null || options.Values.Count > 0 || options.Seed is not null))
+            return Fail("--replay plays the battle as it was recorded: it takes no --scene, --set or --seed", out error);
+        if (options.ReplayFile is not null && options.ScriptFile is not null && options.Headless)
+            return Fail("with --replay a script works the playback's controls, which only the window has; leave out --headless", out error);
         if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);
         return true;
     }

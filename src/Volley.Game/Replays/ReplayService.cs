@@ -35,6 +35,23 @@ public sealed class ReplayService
     /// <summary>The replay written last in this run (what "Watch again" plays); null before the first.</summary>
     public string? LastWritten { get; private set; }
 
+    /// <summary>A replay the player asked to watch, for the window host to open (it takes it with <see cref="TakeWatchRequest"/>).</summary>
+    public string? WatchRequested { get; private set; }
+
+    /// <summary>Asks the host to play <paramref name="path"/> in the window; where no host watches (headless), only logged.</summary>
+    public void Watch(string path)
+    {
+        WatchRequested = path;
+        _world.Log.Info($"replay asked for: {path}");
+    }
+
+    public string? TakeWatchRequest()
+    {
+        var path = WatchRequested;
+        WatchRequested = null;
+        return path;
+    }
+
     /// <summary>The battle being recorded now, if any.</summary>
     public bool IsRecording => _recorder is { IsRecording: true };
 
