@@ -67,6 +67,7 @@ public static class DesktopHost
         var audio = AudioPlayer.Open(world.Log);
         bool screenshotTaken = options.ScreenshotFile is null;
         ReplayViewer? viewer = null;
+        double viewerStart = 0;
         world.Screen.TakesScreenshots = true;
         try
         {
@@ -105,7 +106,8 @@ public static class DesktopHost
                     input.FollowCaptureRequest(controls.Input, scale);
                     input.Poll(controls.Input, scale);
                     float step = Raylib.GetFrameTime();
-                    session.Script?.Feed(controls, controls.Time.UnscaledTimeSinceStart + Math.Min(step, Volley.Engine.Timing.GameTime.MaximumFrame));
+                    // The script's clock goes on from the moment the replay was opened (the game's own stands still meanwhile).
+                    session.Script?.Feed(controls, viewerStart + controls.Time.UnscaledTimeSinceStart + Math.Min(step, Volley.Engine.Timing.GameTime.MaximumFrame));
                     viewer.Frame(step);
                     Raylib.BeginDrawing();
                     PixelSpace.Use();
@@ -136,6 +138,7 @@ public static class DesktopHost
                 audio.Update(world);
                 if (Volley.Game.Replays.ReplayService.Of(world)?.TakeWatchRequest() is { } watch)
                 {
+                    viewerStart = world.Time.UnscaledTimeSinceStart;
                     viewer = ReplayViewer.Open(session.Content!, watch, session.DataFolder, Volley.Game.Progress.SavedValues._Language, world.Ui.TextMeasurer, world.Log, out var why);
                     if (viewer is null) world.Log.Error($"replay: '{watch}' cannot be played: {why}");
                 }
