@@ -109,6 +109,7 @@ public static class DesktopHost
                     // The script's clock goes on from the moment the replay was opened (the game's own stands still meanwhile).
                     session.Script?.Feed(controls, viewerStart + controls.Time.UnscaledTimeSinceStart + Math.Min(step, Volley.Engine.Timing.GameTime.MaximumFrame));
                     viewer.Frame(step);
+                    audio.Update(world); // the game's own music plays on while the battle is watched in silence
                     Raylib.BeginDrawing();
                     PixelSpace.Use();
                     viewer.Draw(renderer, ui);
@@ -124,6 +125,7 @@ public static class DesktopHost
                     {
                         bool fromCommandLine = session.Replay is not null;
                         if (!fromCommandLine) viewer.Dispose();
+                        else viewer.LogFrameTimes();
                         viewer = null;
                         if (fromCommandLine) break;
                         world.Input.Reset(); // what was held when the replay began is let go
@@ -160,6 +162,7 @@ public static class DesktopHost
                 }
                 Raylib.EndDrawing();
             }
+            viewer?.LogFrameTimes();
             session.Finish();
             if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
             RememberWindow(session, settings, windowed, options.WindowSize is null);

@@ -37,6 +37,7 @@ internal sealed class ReplayViewer : IDisposable
     private Vector3 _eye;
     private float _yaw, _pitch;
     private bool _freePlaced;
+    private readonly List<float> _fastFrames = new();
 
     private ReplayViewer(World battle, World controlsWorld, ReplayPlayer player, ReplayViewerControls controls, ReplayControlsScreen.Screen screen, string path, DataFolder home, Engine.Logging.Log log)
     {
@@ -119,6 +120,7 @@ internal sealed class ReplayViewer : IDisposable
         }
         if (!Controls.Paused && !Player.IsDone)
         {
+            if (Controls.SpeedIndex == ReplayViewerControls.Speeds.Length - 1 && _fastFrames.Count < 100_000) _fastFrames.Add(unscaledDelta);
             _owed += unscaledDelta * Controls.Speed;
             for (int i = 0; i < MostFramesPerFrame && !Player.IsDone && _owed >= Player.File.Steps[Player.Frame]; i++)
             {
@@ -226,8 +228,19 @@ internal sealed class ReplayViewer : IDisposable
     private bool IsInKept(string path) =>
         string.Equals(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)), System.IO.Path.GetFullPath(ReplayFolder.KeptPathOf(_home)), StringComparison.Ordinal);
 
+    /// <summary>Logs how long the window's frames took while the replay ran at its fastest (a figure for the machine).</summary>
+    public void LogFrameTimes()
+    {
+        if (_fastFrames.Count < 10) return;
+        var sorted = _fastFrames.Skip(5).Order().ToList();
+        float Ms(double q) => sorted[(int)Math.Min(sorted.Count - 1, q * sorted.Count)] * 1000f;
+        _log.Info($"replay at {ReplayViewerControls.Speeds[^1]}×: {sorted.Count} window frames, frame time median {Ms(0.5):0.0} ms, 95th percentile {Ms(0.95):0.0} ms, mean {sorted.Average() * 1000f:0.0} ms");
+        _fastFrames.Clear();
+    }
+
     public void Dispose()
     {
+        LogFrameTimes();
         foreach (var world in new[] { Battle, ControlsWorld })
         {
             if (world.OwnsDataFolder && Directory.Exists(world.DataFolder.Path))
