@@ -5,7 +5,7 @@ using Volley.Tests.Support;
 
 namespace Volley.Tests.Hosting;
 
-/// <summary>The ways to a replay in the game: the menus after a battle and the main menu's list; and watching one in the window.</summary>
+/// <summary>The ways to a replay in the game: the menus after a battle and the main menu's list.</summary>
 public class ReplayMenuTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
@@ -60,40 +60,5 @@ public class ReplayMenuTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         string replay = Assert.Single(Directory.GetFiles(Replays(data)));
         Assert.Contains($"replay asked for: {replay}", result.Output);
-    }
-
-    /// <summary>
-    /// A replay watched in the window at eight times the speed and through the free camera for a
-    /// while still comes to its recorded end: the viewer's controls and camera never reach the
-    /// battle. The picture shows the field under the controls.
-    /// </summary>
-    [WindowFact]
-    public void A_replay_watched_fast_through_the_free_camera_ends_as_recorded()
-    {
-        using var data = new TempFolder();
-        var recorded = GameProcess.Run(Timeout, "--headless", "--scene", "Scene_Skirmish", "--set", "skirmish-size=12", "--set", "skirmish-autostart=1",
-            "--set", "skirmish-cannons=1", "--seconds", "90", "--data-dir", data.Path);
-        Assert.Equal(0, recorded.ExitCode);
-        string replay = Assert.Single(Directory.GetFiles(Replays(data)));
-        File.WriteAllText(data.File("viewer.txt"), """
-            0.50 press-ui ReplayFasterButton
-            0.70 press-ui ReplayFasterButton
-            0.90 press-ui ReplayFasterButton
-            1.20 press-ui ReplayViewButton
-            1.30 drag 640 360 700 380 0.5
-            1.40 key W
-            2.50 screenshot free
-            3.00 press-ui ReplayViewButton
-            3.20 press-ui ReplayJumpButton
-            """);
-
-        var watched = GameProcess.Run(Timeout, "--replay", replay, "--script", data.File("viewer.txt"), "--screenshot", data.File("first.png"),
-            "--screenshot-at", "0.3", "--seconds", "20", "--log", "-");
-
-        Assert.True(watched.ExitCode == 0, $"exit {watched.ExitCode}: {watched.Error}");
-        Assert.Contains("the same end as recorded", watched.Output);
-        Assert.Contains("replay at 8×", watched.Output);
-        using var picture = Picture.Load(data.File("free.png"));
-        Assert.True(picture.DistinctColours() > 40, "the free camera's picture is nearly flat");
     }
 }

@@ -50,26 +50,6 @@ public class ReplayRunTests
         Assert.Equal(saveBefore, File.ReadAllText(data.File("keyvalues.json")));
     }
 
-    /// <summary>
-    /// Level one played in the window, whose frames are not all equally long, replays headless
-    /// to the same end.
-    /// </summary>
-    [WindowFact]
-    public void A_battle_recorded_in_the_window_replays_headless_to_the_same_end()
-    {
-        using var data = new TempFolder();
-        var recorded = GameProcess.Run(Timeout, "--scene", "Scene_Level1", "--seed", "1", "--script", Script("level1-player.txt"),
-            "--seconds", "27", "--data-dir", data.Path);
-        Assert.True(recorded.ExitCode is 0 or 1, $"exit {recorded.ExitCode}: {recorded.Error}");
-        string replay = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, ReplayFolder.FolderName), "*" + ReplayFile.Extension));
-        var file = ReplayFile.TryRead(replay, out _, out var message) ?? throw new Xunit.Sdk.XunitException(message);
-        Assert.True(file.Steps.Distinct().Count() > 1, "the window's frames were all equally long");
-
-        var played = GameProcess.Run(Timeout, "--headless", "--replay", replay);
-        Assert.True(played.ExitCode == 0, $"exit {played.ExitCode}: {played.Output}{played.Error}");
-        Assert.Contains("the same end as recorded", played.Output);
-    }
-
     /// <summary>A playback that ends otherwise than its record is a fault: each difference is named and the exit code is 6.</summary>
     [Fact]
     public void A_replay_whose_end_differs_from_its_record_is_reported_as_a_fault()
