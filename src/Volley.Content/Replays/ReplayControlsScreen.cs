@@ -11,9 +11,9 @@ namespace Volley.Content.Replays;
 
 /// <summary>
 /// The controls of a replay being watched, drawn over it from a world of their own (so that the
-/// viewer's clicks never reach the recorded battle): along the bottom pause, slower, faster, skip
-/// ten seconds, the view, keep and back; at the top the speed and the time, and a note when the
-/// battle is over.
+/// viewer's clicks never reach the recorded battle): down the right edge pause, slower, faster,
+/// skip ten seconds, the view, keep and back; at the top the speed and the time, and a note when
+/// the battle is over.
 /// </summary>
 public static class ReplayControlsScreen
 {
@@ -28,10 +28,11 @@ public static class ReplayControlsScreen
     public const string StatusName = "Replay Status";
     public const string NoteName = "Replay Note";
 
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private const float Height = 52f;
-    private const float Gap = 12f;
+    private const float Height = 48f;
+    private const float Gap = 10f;
+    private const float Width = 200f;
+    private const float ColumnHeight = 7 * Height + 8 * Gap;
 
     /// <summary>What the host updates as the replay plays.</summary>
     public sealed class Screen(UiText status, UiText note, UiText pause, UiText view, UiText keep)
@@ -65,25 +66,25 @@ public static class ReplayControlsScreen
         {
             var canvas = world.CreateObject(CanvasName).AddComponent<UiCanvas>();
             var t = canvas.Transform;
-            var bar = Widgets.Panel(world, t, "Replay Bar", Bottom, new Vector2(0f, 40f), new Vector2(1220f, 72f));
-            (string Name, string Key, float Width, Action Press)[] buttons =
+            // A column at the right edge, halfway up: clear of the battle's own buttons along the top and bottom.
+            var bar = Widgets.Panel(world, t, "Replay Bar", new Vector2(1f, 0.5f), new Vector2(-Width / 2f - 12f, 60f), new Vector2(Width, ColumnHeight));
+            (string Name, string Key, Action Press)[] buttons =
             [
-                (PauseName, TextKeys.ReplayPause, 150f, controls.TogglePause),
-                (SlowerName, TextKeys.ReplaySlower, 150f, controls.Slower),
-                (FasterName, TextKeys.ReplayFaster, 150f, controls.Faster),
-                (JumpName, TextKeys.ReplayJump, 170f, controls.Jump),
-                (ViewName, TextKeys.ReplayViewPlayer, 210f, controls.ToggleView),
-                (KeepName, TextKeys.ReplayKeep, 150f, controls.Keep),
-                (BackName, TextKeys.Back, 150f, controls.Back),
+                (PauseName, TextKeys.ReplayPause, controls.TogglePause),
+                (SlowerName, TextKeys.ReplaySlower, controls.Slower),
+                (FasterName, TextKeys.ReplayFaster, controls.Faster),
+                (JumpName, TextKeys.ReplayJump, controls.Jump),
+                (ViewName, TextKeys.ReplayViewPlayer, controls.ToggleView),
+                (KeepName, TextKeys.ReplayKeep, controls.Keep),
+                (BackName, TextKeys.Back, controls.Back),
             ];
-            float total = buttons.Sum(b => b.Width) + Gap * (buttons.Length - 1);
-            float x = -total / 2f;
             var labels = new Dictionary<string, UiText>();
-            foreach (var (name, key, width, press) in buttons)
+            for (int i = 0; i < buttons.Length; i++)
             {
-                var button = Widgets.Button(world, bar.Transform, name, Widgets.Centre, new Vector2(x + width / 2f, 0f), new Vector2(width, Height), key, 24, press);
+                var (name, key, press) = buttons[i];
+                float y = ColumnHeight / 2f - Gap - Height / 2f - i * (Height + Gap);
+                var button = Widgets.Button(world, bar.Transform, name, Widgets.Centre, new Vector2(0f, y), new Vector2(Width - 2f * Gap, Height), key, 22, press);
                 labels[name] = button.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!;
-                x += width + Gap;
             }
             var head = Widgets.Panel(world, t, "Replay Head", Top, new Vector2(0f, -34f), new Vector2(520f, 52f));
             var status = Widgets.Text(world, head.Transform, StatusName, Widgets.Centre, Vector2.Zero, new Vector2(500f, 44f), 28);
