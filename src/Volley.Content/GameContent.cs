@@ -68,6 +68,7 @@ public sealed class GameContent : IGameContent
         TakeLanguageFromLaunch(world);
         SaveGame.MarkWritten(); // a language given for this run alone is not saved on the way out
         SaveOnQuit.Attach(world);
+        Replays.BattleReplays.Attach(world);
         FontChoices.CreateSetup(world);
         MusicSetup.Create(world);
         Reminders(world);

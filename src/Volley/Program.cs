@@ -65,6 +65,11 @@ public static class Program
             foreach (var notice in session.Notices) Console.Error.WriteLine($"volley: {notice}");
             int code = options.Headless ? HeadlessHost.Run(session) : DesktopHost.Run(session, warmUp);
             ReportScriptFailures(session);
+            foreach (var line in session.ReplayReport())
+            {
+                (line.Contains("FAULT", StringComparison.Ordinal) ? Console.Error : Console.Out).WriteLine(line);
+                session.World.Log.Info(line);
+            }
             return code;
         }
         catch (Exception e)

@@ -59,12 +59,14 @@ public static class OutcomeScreens
         Button(world, levelAsk, NextLevelButtonName, TextKeys.NextBattle, 0, 3, () => Scenes(world)?.LoadNextLevel());
         Button(world, levelAsk, RestartButtonName, TextKeys.FightAgain, 1, 3, () => Scenes(world)?.RestartLevel());
         Button(world, levelAsk, MenuButtonName, TextKeys.BackToMenu, 2, 3, () => Scenes(world)?.BackToMenu());
+        Replays.WatchAgainButton.AddTo(world, levelAsk);
         Widgets.MirrorForReading(levelAsk);
         checker._LevelAskMenu = levelAsk.GameObject;
 
         var restartAsk = Menu(world, canvas.Transform, RestartLevelAskName, TextKeys.Defeat, TextKeys.FightAgainQuestion);
         Button(world, restartAsk, RestartButtonName, TextKeys.FightAgain, 0, 2, () => Scenes(world)?.RestartLevel());
         Button(world, restartAsk, MenuButtonName, TextKeys.BackToMenu, 1, 2, () => Scenes(world)?.BackToMenu());
+        Replays.WatchAgainButton.AddTo(world, restartAsk);
         Widgets.MirrorForReading(restartAsk);
         checker._RestartLevelAskMenu = restartAsk.GameObject;
         ReportScreen.Build(world, host, checker, canvas.Transform, [levelAsk, restartAsk], [checker._VictoryVisual, checker._DefeatVisual]);

@@ -104,12 +104,13 @@ public static class MenuScene
         menu._OptionsMenu = options;
         // The sandbox's scenarios: a new one or a saved one, after the sandbox's army.
         var sandboxScenarios = world.Scenes.Exists(SandboxScene) ? Volley.Content.Sandbox.SandboxMenuPanel.Build(world, canvas.Transform, menu) : null;
-        menu._Submenu = [main, levels, side, quit, options, sandboxSide, sandboxScenarios, language];
+        var replays = Replays.ReplayListPanel.Build(world, canvas.Transform, menu);
+        menu._Submenu = [main, levels, side, quit, options, sandboxSide, sandboxScenarios, language, replays];
         var chooser = menuObject.AddComponent<LocalizationMenu>();
         chooser._LocalizationMenuCanvas = language;
         chooser._MainMenuCanvas = main;
         menu._LocalizationMenu = chooser;
-        foreach (var panel in new[] { main, levels, side, quit, options, sandboxSide, sandboxScenarios, language }) panel?.SetActive(false);
+        foreach (var panel in new[] { main, levels, side, quit, options, sandboxSide, sandboxScenarios, language, replays }) panel?.SetActive(false);
     }
 
     /// <summary>The field behind the title screens: a farm, a fence, woods, and a company of each army drilling, facing the other.</summary>
@@ -160,6 +161,7 @@ public static class MenuScene
             (SkirmishName, TextKeys.Skirmish, () => flow.SceneLoad(SkirmishScene.Name)),
         };
         if (world.Scenes.Exists(SandboxScene)) buttons.Add((SandboxName, TextKeys.Sandbox, () => menu.OpenSubmenu(MenuController.SandboxArmyIndex)));
+        buttons.Add((Replays.ReplayListPanel.OpenName, TextKeys.ReplayList, () => menu.OpenSubmenu(MenuController.ReplaysIndex)));
         buttons.Add((OptionsName, TextKeys.Options, menu.GoToOptionsMenu));
         buttons.Add((QuitName, TextKeys.Quit, menu.GoToQuitMenu));
 

@@ -190,6 +190,31 @@ public static class TextKeys
     public const string AdTagline = "barracks.ad.tagline";
     public const string AdTest = "barracks.ad.test";
 
+    // replays
+    public const string ReplayWatch = "replay.watch";
+    public const string ReplayList = "replay.list";
+    public const string ReplayListEmpty = "replay.list.empty";
+    /// <summary>Has the placeholders {battle}, {date} and {length}.</summary>
+    public const string ReplayRow = "replay.row";
+    /// <summary>Has the placeholder {level}.</summary>
+    public const string ReplayLevel = "replay.level";
+    public const string ReplayDamaged = "replay.damaged";
+    public const string ReplayOtherVersion = "replay.other.version";
+    public const string ReplayKeep = "replay.keep";
+    public const string ReplayKept = "replay.kept";
+    public const string ReplayDelete = "replay.delete";
+    public const string ReplayPause = "replay.pause";
+    public const string ReplayPlay = "replay.play";
+    public const string ReplayFaster = "replay.faster";
+    public const string ReplaySlower = "replay.slower";
+    public const string ReplayJump = "replay.jump";
+    public const string ReplayViewPlayer = "replay.view.player";
+    public const string ReplayViewFree = "replay.view.free";
+    /// <summary>Has the placeholders {speed}, {time} and {length}.</summary>
+    public const string ReplayStatus = "replay.status";
+    public const string ReplayEnded = "replay.ended";
+    public const string ReplayFault = "replay.fault";
+
     // the unit card and the help box
     public const string Price = "info.price";
     public const string Health = "info.health";

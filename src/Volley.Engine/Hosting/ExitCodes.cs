@@ -20,4 +20,7 @@ public static class ExitCodes
 
     /// <summary>Another game uses the same data folder.</summary>
     public const int DataFolderInUse = 5;
+
+    /// <summary>A replay played to another end than the one it recorded (a fault of determinism).</summary>
+    public const int ReplayDiffers = 6;
 }

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? ScriptFile { get; init; }
+
+    /// <summary>A recorded battle to play instead of a game (--replay FILE).</summary>
+    public string? ReplayFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public float ScreenshotAt { get; init; } = 2f;
 
@@ -40,8 +43,8 @@ public sealed record LaunchOptions
     public override int GetHashCode() => HashCode.Combine(Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, Values.Count);
 
     private bool ScalarsEqual(LaunchOptions o) =>
-        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, FrameTimesFrom, Help, Version, IconFile)
-        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.FrameTimesFrom, o.Help, o.Version, o.IconFile);
+        (Scene, Headless, Seconds, Fps, Seed, DataDir, ScriptFile, ReplayFile, ScreenshotFile, ScreenshotAt, WindowSize, LogToStdout, FrameTimesFrom, Help, Version, IconFile)
+        == (o.Scene, o.Headless, o.Seconds, o.Fps, o.Seed, o.DataDir, o.ScriptFile, o.ReplayFile, o.ScreenshotFile, o.ScreenshotAt, o.WindowSize, o.LogToStdout, o.FrameTimesFrom, o.Help, o.Version, o.IconFile);
 
     public const string Usage = """
         Usage: volley [options]
@@ -55,6 +58,8 @@ public sealed record LaunchOptions
                                 %APPDATA%\Volley on Windows, ~/Library/Application Support/Volley
                                 on macOS, $XDG_DATA_HOME/volley or ~/.local/share/volley elsewhere)
           --script FILE         replay the input script FILE (see the README)
+          --replay FILE         play the recorded battle FILE, print how it ended, and report a
+                                fault (exit code 6) if it ended otherwise than recorded
           --screenshot FILE     save a PNG of the window to FILE (window only)
           --screenshot-at S     take that screenshot after S seconds (default 2)
           --window WxH          open the window W × H large, from 640x360 up (default: the size
@@ -126,6 +131,10 @@ public sealed record LaunchOptions
                     if (Value() is not { Length: > 0 } script) return Fail("--script needs a file", out error);
                     options = options with { ScriptFile = script };
                     break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replay) return Fail("--replay needs a replay file", out error);
+                    options = options with { ReplayFile = replay };
+                    break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } shot) return Fail("--screenshot needs a PNG file name", out error);
                     options = options with { ScreenshotFile = shot };
@@ -164,6 +173,10 @@ public sealed record LaunchOptions
         if (options.Headless && options.ScreenshotFile is not null) return Fail("--screenshot needs the window; leave out --headless", out error);
         if (options.Headless && options.WindowSize is not null) return Fail("--window needs the window; leave out --headless", out error);
         if (options.Headless && options.FrameTimesFrom is not null) return Fail("--frame-times times the window's frames; leave out --headless", out error);
+        if (options.ReplayFile is not null && (options.Scene is not null || options.Values.Count > 0 || options.Seed is not null))
+            return Fail("--replay plays the battle as it was recorded: it takes no --scene, --set or --seed", out error);
+        if (options.ReplayFile is not null && options.ScriptFile is not null && options.Headless)
+            return Fail("with --replay a script works the playback's controls, which only the window has; leave out --headless", out error);
         if (fpsGiven && !options.Headless) return Fail("--fps sets the frame rate of a headless run; add --headless", out error);
         return true;
     }

@@ -54,7 +54,34 @@ public sealed class InputService
     public string? ReadClipboard() => ClipboardReader?.Invoke();
 
     /// <summary>Characters typed on the keyboard, for text fields (a host's character events).</summary>
-    public void TypeText(string text) => _pendingText.Append(text);
+    public void TypeText(string text)
+    {
+        _pendingText.Append(text);
+        if (Recorder is { } recorder)
+        {
+            foreach (char c in text) recorder.Queued(new InputEvent(InputEventKind.Text, c, default));
+        }
+    }
+
+    /// <summary>
+    /// Hears every event fed in from outside and the start of every frame, with its unscaled
+    /// time step (a replay being recorded); null when nothing listens.
+    /// </summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>Feeds one event as it was recorded (a replay played back).</summary>
+    public void Enqueue(in InputEvent e)
+    {
+        if (e.Kind == InputEventKind.Text) _pendingText.Append((char)e.Code);
+        else if (e.Kind == InputEventKind.Reset) Reset();
+        else _events.Add(e);
+    }
+
+    private void Queue(in InputEvent e)
+    {
+        _events.Add(e);
+        Recorder?.Queued(e);
+    }
 
     /// <summary>
     /// Marks a finger's touch as taken (by the widget it began on), so that the world behind does
@@ -137,34 +164,34 @@ public sealed class InputService
 
     // ------------------------------------------------------------ feeding, from hosts and tests
 
-    public void PointerDown(int fingerId, Vector2 position) => _events.Add(new InputEvent(InputEventKind.Down, fingerId, position));
+    public void PointerDown(int fingerId, Vector2 position) => Queue(new InputEvent(InputEventKind.Down, fingerId, position));
 
-    public void PointerMove(int fingerId, Vector2 position) => _events.Add(new InputEvent(InputEventKind.Move, fingerId, position));
+    public void PointerMove(int fingerId, Vector2 position) => Queue(new InputEvent(InputEventKind.Move, fingerId, position));
 
-    public void PointerUp(int fingerId) => _events.Add(new InputEvent(InputEventKind.Up, fingerId, default));
+    public void PointerUp(int fingerId) => Queue(new InputEvent(InputEventKind.Up, fingerId, default));
 
     /// <summary>The mouse moved without a button down.</summary>
-    public void Hover(Vector2 position) => _events.Add(new InputEvent(InputEventKind.Hover, 0, position));
+    public void Hover(Vector2 position) => Queue(new InputEvent(InputEventKind.Hover, 0, position));
 
     /// <summary>A secondary mouse button (1 or 2) changed.</summary>
     public void MouseButton(int button, bool down) =>
-        _events.Add(new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, button, default));
+        Queue(new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, button, default));
 
-    public void KeyDown(Key key) => _events.Add(new InputEvent(InputEventKind.KeyDown, (int)key, default));
+    public void KeyDown(Key key) => Queue(new InputEvent(InputEventKind.KeyDown, (int)key, default));
 
-    public void KeyUp(Key key) => _events.Add(new InputEvent(InputEventKind.KeyUp, (int)key, default));
+    public void KeyUp(Key key) => Queue(new InputEvent(InputEventKind.KeyUp, (int)key, default));
 
-    public void Scroll(float notches) => _events.Add(new InputEvent(InputEventKind.Scroll, 0, new Vector2(notches, 0)));
+    public void Scroll(float notches) => Queue(new InputEvent(InputEventKind.Scroll, 0, new Vector2(notches, 0)));
 
     /// <summary>The host took hold of the pointer, or let it go.</summary>
-    public void PointerCapture(bool captured) => _events.Add(new InputEvent(InputEventKind.Capture, captured ? 1 : 0, default));
+    public void PointerCapture(bool captured) => Queue(new InputEvent(InputEventKind.Capture, captured ? 1 : 0, default));
 
     /// <summary>A mouse button changed while the window holds the pointer.</summary>
     public void HeldPointerButton(int button, bool down) =>
-        _events.Add(new InputEvent(down ? InputEventKind.HeldButtonDown : InputEventKind.HeldButtonUp, button, default));
+        Queue(new InputEvent(down ? InputEventKind.HeldButtonDown : InputEventKind.HeldButtonUp, button, default));
 
     /// <summary>The held pointer moved by this many pixels (y up).</summary>
-    public void CapturedMotion(Vector2 pixels) => _events.Add(new InputEvent(InputEventKind.Look, 0, pixels));
+    public void CapturedMotion(Vector2 pixels) => Queue(new InputEvent(InputEventKind.Look, 0, pixels));
 
     /// <summary>Whether a finger is down now or will be once the queued events are applied.</summary>
     public bool IsFingerDown(int fingerId)
@@ -182,6 +209,7 @@ public sealed class InputService
     /// <summary>Forgets every touch, key and queued event (a test's fresh start, a lost window focus).</summary>
     public void Reset()
     {
+        Recorder?.Queued(new InputEvent(InputEventKind.Reset, 0, default));
         _events.Clear();
         Array.Clear(_heldPointerButtons);
         Array.Clear(_heldPointerButtonsDown);
@@ -201,10 +229,91 @@ public sealed class InputService
         TypedText = "";
     }
 
+    // ------------------------------------------------------------ the state between frames, for replays
+
+    /// <summary>
+    /// Writes what the next frame starts from: the fingers down, the keys and buttons held, the
+    /// pointer, and the events not yet applied. A replay begins from it, so that a press begun
+    /// before the battle's first frame ends there as it did.
+    /// </summary>
+    public void WriteState(BinaryWriter writer)
+    {
+        writer.Write(_touches.Count);
+        foreach (var t in _touches)
+        {
+            writer.Write(t.FingerId);
+            writer.Write(t.Position.X);
+            writer.Write(t.Position.Y);
+            writer.Write(t.Delta.X);
+            writer.Write(t.Delta.Y);
+            writer.Write((byte)t.Phase);
+            writer.Write(t.Claimed);
+        }
+        WriteFlags(writer, _keysHeld);
+        WriteFlags(writer, _buttonsHeld);
+        WriteFlags(writer, _heldPointerButtons);
+        writer.Write(_hoverPosition.X);
+        writer.Write(_hoverPosition.Y);
+        writer.Write(MousePosition.X);
+        writer.Write(MousePosition.Y);
+        writer.Write(PointerCaptured);
+        writer.Write(_pendingText.ToString());
+        writer.Write(_events.Count);
+        foreach (var e in _events) e.Write(writer);
+    }
+
+    /// <summary>Takes up the state <see cref="WriteState"/> wrote, in place of this one's.</summary>
+    public void ReadState(BinaryReader reader)
+    {
+        Reset();
+        int touches = reader.ReadInt32();
+        if (touches is < 0 or > 64) throw new InvalidDataException($"{touches} fingers");
+        for (int i = 0; i < touches; i++)
+        {
+            var t = new TouchState
+            {
+                FingerId = reader.ReadInt32(),
+                Position = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
+                Delta = new Vector2(reader.ReadSingle(), reader.ReadSingle()),
+                Phase = (TouchPhase)reader.ReadByte(),
+                Claimed = reader.ReadBoolean(),
+            };
+            _touches.Add(t);
+        }
+        ReadFlags(reader, _keysHeld);
+        ReadFlags(reader, _buttonsHeld);
+        ReadFlags(reader, _heldPointerButtons);
+        _hoverPosition = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+        MousePosition = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+        PointerCaptured = reader.ReadBoolean();
+        _pendingText.Append(reader.ReadString());
+        int events = reader.ReadInt32();
+        if (events is < 0 or > 100_000) throw new InvalidDataException($"{events} waiting input events");
+        for (int i = 0; i < events; i++) _events.Add(InputEvent.Read(reader));
+    }
+
+    private static void WriteFlags(BinaryWriter writer, bool[] flags)
+    {
+        writer.Write(flags.Length);
+        foreach (bool f in flags) writer.Write(f);
+    }
+
+    private static void ReadFlags(BinaryReader reader, bool[] flags)
+    {
+        int count = reader.ReadInt32();
+        if (count is < 0 or > 4096) throw new InvalidDataException($"{count} flags");
+        for (int i = 0; i < count; i++)
+        {
+            bool f = reader.ReadBoolean();
+            if (i < flags.Length) flags[i] = f;
+        }
+    }
+
     // ------------------------------------------------------------ the frame
 
     internal void BeginFrame(float unscaledDelta)
     {
+        Recorder?.FrameBegins(unscaledDelta);
         Array.Clear(_heldPointerButtonsDown);
         _lookDelta = Vector2.Zero;
         for (int i = _touches.Count - 1; i >= 0; i--)
@@ -383,23 +492,4 @@ public sealed class InputService
 
         public Touch ToTouch() => new(FingerId, Position, Delta, Phase);
     }
-
-    private enum InputEventKind
-    {
-        Down,
-        Move,
-        Up,
-        Hover,
-        ButtonDown,
-        ButtonUp,
-        KeyDown,
-        KeyUp,
-        Scroll,
-        Capture,
-        Look,
-        HeldButtonDown,
-        HeldButtonUp,
-    }
-
-    private readonly record struct InputEvent(InputEventKind Kind, int Code, Vector2 Position);
 }

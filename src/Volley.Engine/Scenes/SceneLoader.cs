@@ -17,6 +17,12 @@ public sealed class SceneLoader
 
     internal SceneLoader(World world) => _world = world;
 
+    /// <summary>Told the scene's name when the old scene is cleared and the new one is about to be built (a replay starts there).</summary>
+    public event Action<string>? Building;
+
+    /// <summary>Told the scene's name once the new scene is built and awake.</summary>
+    public event Action<string>? Loaded;
+
     /// <summary>The name of the scene that was built last; empty before the first.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
@@ -77,8 +83,10 @@ public sealed class SceneLoader
         ActiveSceneName = name;
         LoadCount++;
         _world.Log.Info($"scene '{name}' loaded");
+        Building?.Invoke(name);
         _world.Build(() => entry.Builder(_world));
         _world.NotifySceneLoaded();
+        Loaded?.Invoke(name);
         return true;
     }
 

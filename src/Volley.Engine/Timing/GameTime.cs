@@ -60,6 +60,30 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>Writes the clocks as they stand (a replay starts its playback's clocks from them).</summary>
+    public void WriteState(BinaryWriter writer)
+    {
+        writer.Write(ScaledNow);
+        writer.Write(UnscaledNow);
+        writer.Write(_fixedAccumulator);
+        writer.Write(_timeScale);
+        writer.Write(_frameDelta);
+        writer.Write(UnscaledDeltaTime);
+        writer.Write(FrameCount);
+    }
+
+    /// <summary>Sets the clocks to what <see cref="WriteState"/> wrote.</summary>
+    public void ReadState(BinaryReader reader)
+    {
+        ScaledNow = reader.ReadDouble();
+        UnscaledNow = reader.ReadDouble();
+        _fixedAccumulator = reader.ReadSingle();
+        TimeScale = reader.ReadSingle();
+        _frameDelta = reader.ReadSingle();
+        UnscaledDeltaTime = reader.ReadSingle();
+        FrameCount = reader.ReadInt32();
+    }
+
     /// <summary>Takes one fixed step out of the accumulated scaled time, if a whole one is there.</summary>
     internal bool TryTakeFixedStep()
     {

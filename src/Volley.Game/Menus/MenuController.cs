@@ -18,7 +18,7 @@ namespace Volley.Game.Menus;
 public class MenuController : Component
 {
     /// <summary>Places of the panels in <see cref="_Submenu"/>.</summary>
-    public const int MainIndex = 0, LevelIndex = 1, SideIndex = 2, QuitIndex = 3, OptionsIndex = 4, SandboxArmyIndex = 5, SandboxIndex = 6, LanguageIndex = 7;
+    public const int MainIndex = 0, LevelIndex = 1, SideIndex = 2, QuitIndex = 3, OptionsIndex = 4, SandboxArmyIndex = 5, SandboxIndex = 6, LanguageIndex = 7, ReplaysIndex = 8;
 
     public const string OpenedLine = "menu opened: ";
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
 using Volley.Engine.Logging;
+using Volley.Engine.Storage;
 using Volley.Engine.UI;
 using Volley.Text;
 
@@ -67,6 +68,8 @@ public static class DesktopHost
         var audio = AudioPlayer.Open(world.Log);
         var times = options.FrameTimesFrom is { } steadyFrom ? new FrameTimes(steadyFrom) : null;
         bool screenshotTaken = options.ScreenshotFile is null;
+        ReplayViewer? viewer = null;
+        double viewerStart = 0;
         world.Screen.TakesScreenshots = true;
         try
         {
@@ -92,6 +95,46 @@ public static class DesktopHost
                 }
                 ChangeInterfaceScale(world, input);
                 scale = MeasureWindow();
+                if (viewer is null && session.Replay is { } replay && session.Content is not null)
+                {
+                    viewer = ReplayViewer.Around(world, replay, options.ReplayFile!, DataFolder.Resolve(options.DataDir), ReplayLanguage(replay.File), world.Ui.TextMeasurer, world.Log);
+                }
+                if (viewer is not null)
+                {
+                    // Watching a replay: the window's input and size go to the viewer's controls, never to the battle.
+                    var controls = viewer.ControlsWorld;
+                    controls.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
+                    controls.Ui.InterfaceScale = world.Ui.InterfaceScale;
+                    input.FollowCaptureRequest(controls.Input, scale);
+                    input.Poll(controls.Input, scale);
+                    float step = Raylib.GetFrameTime();
+                    // The script's clock goes on from the moment the replay was opened (the game's own stands still meanwhile).
+                    session.Script?.Feed(controls, viewerStart + controls.Time.UnscaledTimeSinceStart + Math.Min(step, Volley.Engine.Timing.GameTime.MaximumFrame));
+                    viewer.Frame(step);
+                    audio.Update(world); // the game's own music plays on while the battle is watched in silence
+                    Raylib.BeginDrawing();
+                    PixelSpace.Use();
+                    viewer.Draw(renderer, ui);
+                    if (!screenshotTaken && controls.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
+                    {
+                        screenshotTaken = true;
+                        Screenshot.Save(options.ScreenshotFile!, world.Log, scale.PixelWidth, scale.PixelHeight);
+                    }
+                    while (controls.Screen.TryTakeScreenshotRequest(out var shot))
+                        Screenshot.Save(ScriptScreenshotPath(options, world, shot), world.Log, scale.PixelWidth, scale.PixelHeight);
+                    Raylib.EndDrawing();
+                    if (viewer.IsOver)
+                    {
+                        bool fromCommandLine = session.Replay is not null;
+                        if (!fromCommandLine) viewer.Dispose();
+                        else viewer.LogFrameTimes();
+                        viewer = null;
+                        if (fromCommandLine) break;
+                        world.Input.Reset(); // what was held when the replay began is let go
+                    }
+                    else if (session.Replay is not null && options.Seconds is { } end && viewer.ControlsWorld.Time.UnscaledTimeSinceStart >= end) break;
+                    continue;
+                }
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
                 input.FollowCaptureRequest(world.Input, scale);
                 input.Poll(world.Input, scale);
@@ -104,6 +147,12 @@ public static class DesktopHost
                 session.Tick(Raylib.GetFrameTime());
                 times?.EndTick();
                 audio.Update(world);
+                if (Volley.Game.Replays.ReplayService.Of(world)?.TakeWatchRequest() is { } watch)
+                {
+                    viewerStart = world.Time.UnscaledTimeSinceStart;
+                    viewer = ReplayViewer.Open(session.Content!, watch, session.DataFolder, Volley.Game.Progress.SavedValues._Language, world.Ui.TextMeasurer, world.Log, out var why);
+                    if (viewer is null) world.Log.Error($"replay: '{watch}' cannot be played: {why}");
+                }
 
                 Raylib.BeginDrawing();
                 PixelSpace.Use();
@@ -129,6 +178,7 @@ public static class DesktopHost
             {
                 foreach (var line in times.Summary()) world.Log.Info(line);
             }
+            viewer?.LogFrameTimes();
             session.Finish();
             if (!IsFullscreen()) windowed = ReadWindowed(); // read once: asking for the position is a round trip to the X server
             RememberWindow(session, settings, windowed, options.WindowSize is null);
@@ -154,6 +204,10 @@ public static class DesktopHost
             : Path.Combine(world.DataFolder.Path, "screenshots");
         return Path.Combine(folder, name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png");
     }
+
+    /// <summary>The language the replay's player had, for its controls.</summary>
+    private static int ReplayLanguage(Volley.Engine.Replays.ReplayFile file) =>
+        file.Values.TryGetValue("Language", out var text) && int.TryParse(text, out int language) && language is >= 0 and < 14 ? language : 0;
 
     private static int Refuse(Log log, string reason)
     {
