@@ -132,7 +132,16 @@ public static class DesktopHost
                         if (fromCommandLine) break;
                         world.Input.Reset(); // what was held when the replay began is let go
                     }
-                    else if (session.Replay is not null && options.Seconds is { } end && viewer.ControlsWorld.Time.UnscaledTimeSinceStart >= end) break;
+                    else if (options.Seconds is { } end && viewerStart + controls.Time.UnscaledTimeSinceStart >= end)
+                    {
+                        // --seconds counts on while a battle is watched again: the run ends as it would have.
+                        if (session.Replay is null)
+                        {
+                            viewer.Dispose();
+                            viewer = null;
+                        }
+                        break;
+                    }
                     continue;
                 }
                 world.Screen.Resize(scale.PixelWidth, scale.PixelHeight);
