@@ -60,7 +60,7 @@ public static class BattleButtons
             hint._Hint = Hint(world, panel);
             hint._Commands = playerSide;
 
-            Action[] orders = [playerSide.SetCommandOffensiveUserEvent, playerSide.SetCommandDefensiveUserEvent, playerSide.SetCommandHoldPosition];
+            Action[] orders = [playerSide.SetCommandOffensiveUserEvent, playerSide.SetCommandDefensiveUserEvent, playerSide.SetCommandHoldPositionUserEvent];
             string[] names = [OffenseName, DefenseName, HoldName];
             string[] words = [TextKeys.Offense, TextKeys.Defense, TextKeys.Hold];
             for (int slot = 0; slot < orders.Length; slot++)

@@ -115,6 +115,9 @@ public static class SkirmishScene
         var info = InfoScreens.Build(world, hubObject);
         // A retreat falls back 30 behind the British rear row, then holds.
         ally.BattleCommands!._RetreatLineX = -(gap / 2f + rows * RowSpacing + 30f);
+        // Both sides answer a lull alike: the British take up the player's order (the offense
+        // unless he told them to hold or fall back), as the Continentals take up theirs.
+        ally.BattleCommands._LullFollowsStandingOrder = true;
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;

@@ -329,7 +329,7 @@ public partial class Soldier : Component
                 _TimeOfAttentions += Time.DeltaTime;
                 if (_TimeOfAttentions > _StopTimeOfAttentions && !_CannonControll)
                 {
-                    SetActualCommand(_Faction == Faction.Ally ? Command.HoldPosition : Command.Offense);
+                    SetActualCommand(BattleCommands.LullAnswer(this));
                     _TimeOfAttentions = 0f;
                     _StopTimeOfAttentions = 3f;
                 }
