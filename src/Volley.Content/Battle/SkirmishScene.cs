@@ -118,6 +118,9 @@ public static class SkirmishScene
         // Both sides answer a lull alike: the British take up the player's order (the offense
         // unless he told them to hold or fall back), as the Continentals take up theirs.
         ally.BattleCommands._LullFollowsStandingOrder = true;
+        // And a Continental command reaches every man, as a British one does: none stays behind
+        // because the man behind him is reloading.
+        ((EnemyBattleCommads)enemy.BattleCommands!)._WaitsForReloadingFile = false;
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;

@@ -22,6 +22,14 @@ public class EnemyBattleCommads : BattleCommands
     /// <summary>How long the enemy falls back before it holds its ground again.</summary>
     public const float RetreatDuration = 5f;
 
+    /// <summary>
+    /// Whether a man whose file behind him is still reloading holds when the side advances or falls
+    /// back. The player's side has no such brake; the skirmish turns it off so that both sides'
+    /// commands reach every man alike (with it, a deep enemy line leaves most of its men standing
+    /// idle after every attack of its own).
+    /// </summary>
+    public bool _WaitsForReloadingFile = true;
+
     public override void SetCommandHoldPosition()
     {
         _ActualCommand = Command.HoldPosition;
@@ -44,7 +52,8 @@ public class EnemyBattleCommads : BattleCommands
 
     /// <summary>
     /// Asks every enemy unit, through its gate, to take the side command. A man whose file behind
-    /// him is still reloading holds instead of marching off without them.
+    /// him is still reloading holds instead of marching off without them (unless
+    /// <see cref="_WaitsForReloadingFile"/> is off).
     /// </summary>
     public override void UpdateCommands()
     {
@@ -58,7 +67,7 @@ public class EnemyBattleCommads : BattleCommands
             if (unit._SoldierCombat.Exists() && unit._SoldierCombat._AreCannonersDead) continue;
             unit.FindAllyBehindYou();
             var command = _ActualCommand;
-            if (command is Command.Defense or Command.Offense && !unit.CheckBehideYou()) command = Command.HoldPosition;
+            if (command is Command.Defense or Command.Offense && _WaitsForReloadingFile && !unit.CheckBehideYou()) command = Command.HoldPosition;
             unit.SetActualCommand(command);
         }
     }

@@ -8,12 +8,14 @@ using static Volley.Game.GlobalEnums;
 namespace Volley.Game.Tests.Battle;
 
 /// <summary>
-/// A man who fights on with nobody in reach gives up after a while. In the skirmish both sides
-/// stand on the same footing there: the British take up the player's order (the offense he starts
-/// with, or the hold he gave), the Continentals come on. (If the British held on every lull while
-/// the Continentals came on, the Continentals would win every big mirror battle.)
+/// The skirmish sets the same men against each other on both sides, so its rules must not favour
+/// one of them. A man who fights on with nobody in reach gives up after a while: the British take
+/// up the player's order (the offense he starts with, or the hold he gave), the Continentals come
+/// on (if the British held on every lull, the Continentals would win every big mirror battle). And
+/// a side's command reaches every one of its men, on either side (if Continentals stayed put while
+/// the man behind reloaded, the British would win every battle of 1 600 a side).
 /// </summary>
-public class SkirmishLullTests
+public class SkirmishMirrorTests
 {
     [Theory]
     [InlineData(40, false, Command.Offense)]
@@ -71,6 +73,29 @@ public class SkirmishLullTests
         Assert.Equal(britishAnswer, pair[0]._SoldierCombat!._ActualCommand);
         Assert.Equal(Command.Offense, pair[1]._SoldierCombat!._ActualCommand);
         Assert.Equal(regroupings, director.Regroupings); // the lull, not the director's march on the nearest enemy
+    }
+
+    [Fact]
+    public void The_continental_attack_moves_a_man_whose_file_behind_him_is_reloading()
+    {
+        using var host = new HeadlessHost();
+        host.Install(new GameContent());
+        host.World.LaunchValues = new Dictionary<string, string>
+        {
+            [SkirmishScene.SizeSetting] = "10", // two rows of five
+            [SkirmishScene.AutoStartSetting] = "0.5",
+            [SkirmishScene.GapSetting] = "200", // out of reach: nobody fires
+        };
+        host.LoadScene(SkirmishScene.Name);
+        host.StepSeconds(1.5f);
+        var front = host.Find("Continental 2")!.GetComponent<Soldier>()!;
+        var behind = host.Find("Continental 7")!.GetComponent<Soldier>()!;
+        behind.StartReload();
+
+        GameController._I!.Enemy!.BattleCommands!.SetCommandOffensive();
+
+        Assert.Equal(Command.Offense, front._SoldierCombat!._ActualCommand);
+        Assert.Equal(Command.Load, behind._SoldierCombat!._ActualCommand);
     }
 
     private static bool InFight(Soldier soldier) => soldier._SoldierCombat!._ActualCommand == Command.InFight;
