@@ -20,7 +20,11 @@ namespace Volley.Content.Battle;
 /// Continental army, each a formation of rows (along z) and files (along x) of privates with a
 /// sergeant every fifth man, face each other across a meadow along x. Both sides advance from the
 /// start and fight until one side has nobody left; the enemy commands its side as in a campaign
-/// battle, and the player commands the British with the battle screen's three buttons.
+/// battle, and the player commands the British with the battle screen's three buttons. Where the
+/// campaign favours one side on purpose, the skirmish evens it out, so that a mirror battle is a
+/// fair one: a British man who finds nobody in reach takes up the player's order (in a level he
+/// holds), and a Continental order reaches every man (in a level a man stays while the one behind
+/// him reloads).
 ///
 /// The scene starts in the build phase with both formations standing; the start-battle button
 /// begins the fight. It is watched through the levels' battle camera (pan, zoom, a double click
