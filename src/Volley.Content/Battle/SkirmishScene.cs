@@ -23,8 +23,9 @@ namespace Volley.Content.Battle;
 /// battle, and the player commands the British with the battle screen's three buttons. Where the
 /// campaign favours one side on purpose, the skirmish evens it out, so that a mirror battle is a
 /// fair one: a British man who finds nobody in reach takes up the player's order (in a level he
-/// holds), and a Continental order reaches every man (in a level a man stays while the one behind
-/// him reloads).
+/// holds), a Continental order reaches every man (in a level a man stays while the one behind him
+/// reloads), and a Continental attack leaves the men who are fighting at it (in a level they break
+/// off to march).
 ///
 /// The scene starts in the build phase with both formations standing; the start-battle button
 /// begins the fight. It is watched through the levels' battle camera (pan, zoom, a double click
@@ -124,7 +125,11 @@ public static class SkirmishScene
         ally.BattleCommands._LullFollowsStandingOrder = true;
         // And a Continental command reaches every man, as a British one does: none stays behind
         // because the man behind him is reloading.
-        ((EnemyBattleCommads)enemy.BattleCommands!)._WaitsForReloadingFile = false;
+        var enemyCommands = (EnemyBattleCommads)enemy.BattleCommands!;
+        enemyCommands._WaitsForReloadingFile = false;
+        // Its attacks move the men who stand and leave those fighting at it, as the British answer
+        // to them leaves the British fighting.
+        enemyCommands._AttackBreaksOffFights = false;
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;

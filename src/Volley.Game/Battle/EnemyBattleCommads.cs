@@ -30,6 +30,14 @@ public class EnemyBattleCommads : BattleCommands
     /// </summary>
     public bool _WaitsForReloadingFile = true;
 
+    /// <summary>
+    /// Whether the side's attack takes men out of a fight they are in, to march on. The skirmish
+    /// turns it off, so that the attack moves the men who stand and leaves those fighting at it,
+    /// as the British answer to it (standing and fighting) leaves the British fighting; with it,
+    /// an enemy that attacks every few seconds keeps breaking off its own volleys.
+    /// </summary>
+    public bool _AttackBreaksOffFights = true;
+
     public override void SetCommandHoldPosition()
     {
         _ActualCommand = Command.HoldPosition;
@@ -53,7 +61,8 @@ public class EnemyBattleCommads : BattleCommands
     /// <summary>
     /// Asks every enemy unit, through its gate, to take the side command. A man whose file behind
     /// him is still reloading holds instead of marching off without them (unless
-    /// <see cref="_WaitsForReloadingFile"/> is off).
+    /// <see cref="_WaitsForReloadingFile"/> is off), and a man in a fight leaves it to attack (unless
+    /// <see cref="_AttackBreaksOffFights"/> is off).
     /// </summary>
     public override void UpdateCommands()
     {
@@ -67,6 +76,7 @@ public class EnemyBattleCommads : BattleCommands
             if (unit._SoldierCombat.Exists() && unit._SoldierCombat._AreCannonersDead) continue;
             unit.FindAllyBehindYou();
             var command = _ActualCommand;
+            if (command == Command.Offense && !_AttackBreaksOffFights && unit._SoldierCombat.Exists() && unit._SoldierCombat._ActualCommand == Command.InFight) continue;
             if (command is Command.Defense or Command.Offense && _WaitsForReloadingFile && !unit.CheckBehideYou()) command = Command.HoldPosition;
             unit.SetActualCommand(command);
         }

@@ -11,9 +11,10 @@ namespace Volley.Game.Tests.Battle;
 /// The skirmish sets the same men against each other on both sides, so its rules must not favour
 /// one of them. A man who fights on with nobody in reach gives up after a while: the British take
 /// up the player's order (the offense he starts with, or the hold he gave), the Continentals come
-/// on (if the British held on every lull, the Continentals would win every big mirror battle). And
-/// a side's command reaches every one of its men, on either side (if Continentals stayed put while
-/// the man behind reloaded, the British would win every battle of 1 600 a side).
+/// on (if the British held on every lull, the Continentals would win every big mirror battle). The
+/// Continental attack reaches every man who stands, whoever behind him reloads, and leaves those
+/// who fight at it, as the British answer to it does (otherwise the British win most battles of
+/// 1 600 a side).
 /// </summary>
 public class SkirmishMirrorTests
 {
@@ -75,8 +76,11 @@ public class SkirmishMirrorTests
         Assert.Equal(regroupings, director.Regroupings); // the lull, not the director's march on the nearest enemy
     }
 
-    [Fact]
-    public void The_continental_attack_moves_a_man_whose_file_behind_him_is_reloading()
+    /// <summary>The Continental attack moves a man who stands, even with the man behind him reloading, and leaves one who fights at it.</summary>
+    [Theory]
+    [InlineData(Command.HoldPosition, Command.Offense)]
+    [InlineData(Command.InFight, Command.InFight)]
+    public void The_continental_attack_reaches_every_man_who_is_not_fighting(Command before, Command after)
     {
         using var host = new HeadlessHost();
         host.Install(new GameContent());
@@ -90,11 +94,12 @@ public class SkirmishMirrorTests
         host.StepSeconds(1.5f);
         var front = host.Find("Continental 2")!.GetComponent<Soldier>()!;
         var behind = host.Find("Continental 7")!.GetComponent<Soldier>()!;
+        front.SetActualCommand(before);
         behind.StartReload();
 
         GameController._I!.Enemy!.BattleCommands!.SetCommandOffensive();
 
-        Assert.Equal(Command.Offense, front._SoldierCombat!._ActualCommand);
+        Assert.Equal(after, front._SoldierCombat!._ActualCommand);
         Assert.Equal(Command.Load, behind._SoldierCombat!._ActualCommand);
     }
 
