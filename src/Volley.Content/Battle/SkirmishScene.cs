@@ -20,7 +20,12 @@ namespace Volley.Content.Battle;
 /// Continental army, each a formation of rows (along z) and files (along x) of privates with a
 /// sergeant every fifth man, face each other across a meadow along x. Both sides advance from the
 /// start and fight until one side has nobody left; the enemy commands its side as in a campaign
-/// battle, and the player commands the British with the battle screen's three buttons.
+/// battle, and the player commands the British with the battle screen's three buttons. Where the
+/// campaign favours one side on purpose, the skirmish evens it out, so that a mirror battle is a
+/// fair one: a British man who finds nobody in reach takes up the player's order (in a level he
+/// holds), a Continental order reaches every man (in a level a man stays while the one behind him
+/// reloads), and a Continental attack leaves the men who are fighting at it (in a level they break
+/// off to march).
 ///
 /// The scene starts in the build phase with both formations standing; the start-battle button
 /// begins the fight. It is watched through the levels' battle camera (pan, zoom, a double click
@@ -115,6 +120,16 @@ public static class SkirmishScene
         var info = InfoScreens.Build(world, hubObject);
         // A retreat falls back 30 behind the British rear row, then holds.
         ally.BattleCommands!._RetreatLineX = -(gap / 2f + rows * RowSpacing + 30f);
+        // Both sides answer a lull alike: the British take up the player's order (the offense
+        // unless he told them to hold or fall back), as the Continentals take up theirs.
+        ally.BattleCommands._LullFollowsStandingOrder = true;
+        // And a Continental command reaches every man, as a British one does: none stays behind
+        // because the man behind him is reloading.
+        var enemyCommands = (EnemyBattleCommads)enemy.BattleCommands!;
+        enemyCommands._WaitsForReloadingFile = false;
+        // Its attacks move the men who stand and leave those fighting at it, as the British answer
+        // to them leaves the British fighting.
+        enemyCommands._AttackBreaksOffFights = false;
         modes._RtsCanvas = BattleButtons.Build(world, ally.BattleCommands!);
         modes._RtsCanvas.GameObject.SetActive(false);
         battle.Pause._BuildCanvas = BuildScreen.Build(world, modes).GameObject;

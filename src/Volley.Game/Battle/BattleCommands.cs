@@ -34,6 +34,19 @@ public class BattleCommands : Component
     /// </summary>
     public float _RetreatLineX = RetreatLineX;
 
+    /// <summary>
+    /// The player's order in force: the last of offense, defense and hold he gave this side, whatever
+    /// the other side's answers have made of <see cref="_ActualCommand"/> since. A retreat that halts
+    /// at its line leaves him holding.
+    /// </summary>
+    public Command _StandingOrder = Command.Offense;
+
+    /// <summary>
+    /// Whether this side's men who fight on with nobody in reach take up <see cref="_StandingOrder"/>.
+    /// Off, the side's answer is fixed: the player's side holds, the enemy comes on (see <see cref="LullAnswer"/>).
+    /// </summary>
+    public bool _LullFollowsStandingOrder;
+
     // ------------------------------------------------------------------ the side's commands
 
     public virtual void SetCommandOffensive()
@@ -81,6 +94,7 @@ public class BattleCommands : Component
     public void SetCommandOffensiveUserEvent()
     {
         BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.Offense);
+        _StandingOrder = Command.Offense;
         ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandOffensive();
@@ -90,6 +104,7 @@ public class BattleCommands : Component
     public void SetCommandDefensiveUserEvent()
     {
         BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.Defense);
+        _StandingOrder = Command.Defense;
         ReportTutorialStep(TutorialStep.MarchOrdered);
         SpawnClick();
         SetCommandDefensive();
@@ -99,7 +114,22 @@ public class BattleCommands : Component
     public void SetCommandHoldPositionUserEvent()
     {
         BattleRecord.Of(World)?.Ordered(Faction.Ally, Command.HoldPosition);
+        _StandingOrder = Command.HoldPosition;
         SetCommandHoldPosition();
+    }
+
+    // ------------------------------------------------------------------ the lull
+
+    /// <summary>
+    /// What a fighting man does once he has seen nobody in reach for long enough: his side's
+    /// standing order where the side follows it, else the fixed answer, by the man's own side: the
+    /// player's men hold, the enemy's come on.
+    /// </summary>
+    public static Command LullAnswer(Soldier unit)
+    {
+        var commands = unit._FactionController?._BattleCommands;
+        if (commands.Exists() && commands._LullFollowsStandingOrder) return commands._StandingOrder;
+        return unit._Faction == Faction.Ally ? Command.HoldPosition : Command.Offense;
     }
 
     // ------------------------------------------------------------------ pushing into the units
@@ -172,6 +202,7 @@ public class BattleCommands : Component
             if (!unit.Exists() || unit.Kind == UnitKind.Soldier_FPS) continue;
             if (unit.Transform.Position.X < _RetreatLineX)
             {
+                _StandingOrder = Command.HoldPosition;
                 SetCommandHoldPosition();
                 return;
             }

@@ -22,6 +22,22 @@ public class EnemyBattleCommads : BattleCommands
     /// <summary>How long the enemy falls back before it holds its ground again.</summary>
     public const float RetreatDuration = 5f;
 
+    /// <summary>
+    /// Whether a man whose file behind him is still reloading holds when the side advances or falls
+    /// back. The player's side has no such brake; the skirmish turns it off so that both sides'
+    /// commands reach every man alike (with it, a deep enemy line leaves most of its men standing
+    /// idle after every attack of its own).
+    /// </summary>
+    public bool _WaitsForReloadingFile = true;
+
+    /// <summary>
+    /// Whether the side's attack takes men out of a fight they are in, to march on. The skirmish
+    /// turns it off, so that the attack moves the men who stand and leaves those fighting at it,
+    /// as the British answer to it (standing and fighting) leaves the British fighting; with it,
+    /// an enemy that attacks every few seconds keeps breaking off its own volleys.
+    /// </summary>
+    public bool _AttackBreaksOffFights = true;
+
     public override void SetCommandHoldPosition()
     {
         BattleRecord.Of(World)?.Ordered(Faction.Enemy, Command.HoldPosition);
@@ -47,7 +63,9 @@ public class EnemyBattleCommads : BattleCommands
 
     /// <summary>
     /// Asks every enemy unit, through its gate, to take the side command. A man whose file behind
-    /// him is still reloading holds instead of marching off without them.
+    /// him is still reloading holds instead of marching off without them (unless
+    /// <see cref="_WaitsForReloadingFile"/> is off), and a man in a fight leaves it to attack (unless
+    /// <see cref="_AttackBreaksOffFights"/> is off).
     /// </summary>
     public override void UpdateCommands()
     {
@@ -61,7 +79,8 @@ public class EnemyBattleCommads : BattleCommands
             if (unit._SoldierCombat.Exists() && unit._SoldierCombat._AreCannonersDead) continue;
             unit.FindAllyBehindYou();
             var command = _ActualCommand;
-            if (command is Command.Defense or Command.Offense && !unit.CheckBehideYou()) command = Command.HoldPosition;
+            if (command == Command.Offense && !_AttackBreaksOffFights && unit._SoldierCombat.Exists() && unit._SoldierCombat._ActualCommand == Command.InFight) continue;
+            if (command is Command.Defense or Command.Offense && _WaitsForReloadingFile && !unit.CheckBehideYou()) command = Command.HoldPosition;
             unit.SetActualCommand(command);
         }
     }

@@ -71,7 +71,11 @@ public class SkirmishDirector : Component
             IsOver = true;
             return;
         }
-        if (hub.Ally.BattleCommands.Exists()) hub.Ally.BattleCommands._ActualCommand = Command.Offense;
+        if (hub.Ally.BattleCommands.Exists())
+        {
+            hub.Ally.BattleCommands._ActualCommand = Command.Offense;
+            hub.Ally.BattleCommands._StandingOrder = Command.Offense;
+        }
         IsRunning = true;
         _begunAt = Time.TimeSinceStart;
         Log.Info($"skirmish: the battle begins, {hub.Ally._FactionSoldiers.Count} {_AllyName} against {hub.Enemy._FactionSoldiers.Count} {_EnemyName}");
@@ -93,7 +97,7 @@ public class SkirmishDirector : Component
         Regroupings++;
         // A player who has told his men to hold keeps them where they stand: the enemy comes to them.
         var orders = hub.Ally.BattleCommands;
-        if (!orders.Exists() || orders._ActualCommand != Command.HoldPosition) MarchOnNearest(allies, enemies);
+        if (!orders.Exists() || orders._StandingOrder != Command.HoldPosition) MarchOnNearest(allies, enemies);
         MarchOnNearest(enemies, allies);
     }
 

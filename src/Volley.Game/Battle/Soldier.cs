@@ -294,8 +294,9 @@ public partial class Soldier : Component
     /// Looks for the nearest enemy in range. Each enemy nearer than all before it in the list
     /// becomes the target, halts the file behind and starts the fight; of two at the same
     /// distance the earlier one wins, and one exactly at the range is out of it. A fighting unit
-    /// that sees nobody in range for long enough gives up: the player's side holds, the enemy
-    /// advances again.
+    /// that sees nobody in range for long enough gives up (<see cref="BattleCommands.LullAnswer"/>):
+    /// the player's side holds, the enemy advances again; in the skirmish the player's men take up
+    /// his standing order instead.
     /// </summary>
     public virtual void FindNearestEnemy()
     {
@@ -435,7 +436,7 @@ public partial class Soldier : Component
         _TimeOfAttentions += Time.DeltaTime;
         if (_TimeOfAttentions > _StopTimeOfAttentions && !_CannonControll)
         {
-            SetActualCommand(_Faction == Faction.Ally ? Command.HoldPosition : Command.Offense);
+            SetActualCommand(BattleCommands.LullAnswer(this));
             _TimeOfAttentions = 0f;
             _StopTimeOfAttentions = 3f;
             return true;

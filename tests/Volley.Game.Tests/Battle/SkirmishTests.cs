@@ -69,10 +69,13 @@ public class SkirmishTests
 
         // (the campaign's line stands at x = 90, far ahead of the British here: a retreat would halt at once)
         Assert.Equal(Command.Defense, commands._ActualCommand);
+        Assert.Equal(Command.Defense, commands._StandingOrder);
         float back = british.Average(s => startX[s] - s.Transform.Position.X);
         Assert.True(back > 1f, $"the living fell back {back} on average");
         Assert.True(host.StepUntil(() => commands._ActualCommand == Command.HoldPosition, 60f), "the retreat never halted");
         Assert.True(british.Min(s => s.Transform.Position.X) < commands._RetreatLineX);
+        // The halted retreat is the player's order now: a man who later finds nobody in reach holds, he does not walk off the field.
+        Assert.Equal(Command.HoldPosition, commands._StandingOrder);
     }
 
     [Theory]
