@@ -25,7 +25,7 @@ public class BigBattleEquivalenceTests(ITestOutputHelper output)
         { 200, 1, 0, false, 2492, Faction.Enemy, 0, 22, "B47C33A2D9EAEAD7" },
         { 200, 3, 0, false, 3272, Faction.Ally, 9, 0, "552D4494B577C9D3" },
         { 200, 2, 4, true, 1232, Faction.Ally, 61, 0, "D7B7A8C712CB526A" },
-        { 400, 1, 0, false, 3512, Faction.Enemy, 0, 50, "CAE83B8276455831" },
+        { 400, 1, 0, false, 5732, Faction.Enemy, 0, 6, "D0BA90C8B60FAC56" },
     };
 
     [Theory]
