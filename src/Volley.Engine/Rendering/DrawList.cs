@@ -93,7 +93,8 @@ public sealed class DrawList
                 float distant = figure.Height * scale * pixelsAtUnit / figure.DistantBelowPixels;
                 if (distanceSquared > distant * distant)
                 {
-                    figure.DrawnLevel = DetailLevel.Distant;
+                    float card = figure.CardMesh is not null && figure.CardBelowPixels > 0f ? figure.Height * scale * pixelsAtUnit / figure.CardBelowPixels : float.PositiveInfinity;
+                    figure.DrawnLevel = distanceSquared > card * card ? DetailLevel.Card : DetailLevel.Distant;
                     continue;
                 }
             }
@@ -105,7 +106,7 @@ public sealed class DrawList
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer.CarriedBy is { } carrier && carrier.DrawnLevel == DetailLevel.Distant && carrier.GameObject.Exists()) continue;
+            if (renderer.CarriedBy is { } carrier && carrier.DrawnLevel >= DetailLevel.Distant && carrier.GameObject.Exists()) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
             if (renderer.DetailRank >= 0f)
             {
@@ -128,6 +129,7 @@ public sealed class DrawList
             var (mesh, shadow) = figure.DrawnLevel switch
             {
                 DetailLevel.Distant => (figure.DistantMesh!, figure.DistantShadowMesh ?? figure.ShadowMesh),
+                DetailLevel.Card => (figure.CardMesh!, figure.DistantShadowMesh ?? figure.ShadowMesh),
                 DetailLevel.Far => (figure.FarMesh!, figure.ShadowMesh),
                 _ => (near, figure.ShadowMesh),
             };

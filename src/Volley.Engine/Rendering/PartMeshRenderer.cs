@@ -49,6 +49,16 @@ public sealed class PartMeshRenderer : Component
     /// </summary>
     public float DistantBelowPixels = 20f;
 
+    /// <summary>
+    /// The distant figure's blocks as cards turned to the camera (<see cref="Mesh.IsCards"/>, the
+    /// same parts as <see cref="DistantMesh"/>), drawn below <see cref="CardBelowPixels"/>: two
+    /// triangles a block where a pixel or two shows each face. None keeps the distant blocks.
+    /// </summary>
+    public Mesh? CardMesh;
+
+    /// <summary>The figure's height on screen, in pixels of the picture, below which <see cref="CardMesh"/> is drawn.</summary>
+    public float CardBelowPixels = 12f;
+
     /// <summary>How tall the figure stands in world units, from which its size on screen is measured.</summary>
     public float Height = 1.8f;
 

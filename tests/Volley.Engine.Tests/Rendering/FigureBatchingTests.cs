@@ -200,6 +200,10 @@ public class FigureBatchingTests
         { "a lower threshold", 80f, 60f, 720, true, 12f, 1f, DetailLevel.Far },
         { "no distant mesh", 300f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
         { "no threshold", 300f, 60f, 720, true, 0f, 1f, DetailLevel.Far },
+        // 1.8 units at 150 are 7.5 pixels, below the cards' 12
+        { "a few pixels tall", 150f, 60f, 720, true, 20f, 1f, DetailLevel.Card },
+        { "zoomed, a few pixels become a dozen", 150f, 25f, 720, true, 20f, 1f, DetailLevel.Distant },
+        { "as far with no distant mesh", 150f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
     };
 
     [Theory]
@@ -212,6 +216,10 @@ public class FigureBatchingTests
         var limb = Cube();
         var distantMesh = Mesh.OfParts("distant figure", limb, limb, limb); // a part more: the carried piece
         var distantShadow = Mesh.OfParts("distant shadow", limb);
+        var cardBuilder = new MeshBuilder();
+        cardBuilder.AddCard(Vector3.Zero, Vector3.One);
+        var card = cardBuilder.Build("card");
+        var cards = Mesh.CardsOfParts("card figure", card, card, card);
         var gun = Cube();
         PartMeshRenderer figure = null!;
         Transform carried = null!;
@@ -225,6 +233,8 @@ public class FigureBatchingTests
             figure.DistantMesh = hasDistant ? distantMesh : null;
             figure.DistantShadowMesh = distantShadow;
             figure.DistantBelowPixels = pixels;
+            figure.CardMesh = cards;
+            figure.CardBelowPixels = 12f;
             var body = world.CreateObject("Body", figure.Transform).Transform;
             // the carried piece held far out: it must not move the figure's middle, from which it is measured
             carried = world.CreateObject("Gun", figure.Transform).Transform;
@@ -239,15 +249,15 @@ public class FigureBatchingTests
         list.Gather(host.World);
 
         Assert.True(expected == figure.DrawnLevel, $"{name}: drawn {figure.DrawnLevel}, not {expected}");
-        var drawn = expected switch { DetailLevel.Distant => distantMesh, DetailLevel.Far => far, _ => near };
+        var drawn = expected switch { DetailLevel.Card => cards, DetailLevel.Distant => distantMesh, DetailLevel.Far => far, _ => near };
         var batch = Assert.Single(list.Opaque, b => b.PartCount > 0);
         Assert.Same(drawn, batch.Mesh);
-        if (expected == DetailLevel.Distant)
+        if (expected >= DetailLevel.Distant)
         {
             Assert.Same(distantShadow, batch.ShadowMesh);
             Assert.Equal(3, batch.PartCount);
             Assert.Equal(carried.LocalToWorldMatrix, batch.PartMatrices[2]);
         }
-        Assert.Equal(expected != DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
+        Assert.Equal(expected < DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
     }
 }
