@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volley.Engine.Core;
 
 namespace Volley.Engine.Rendering;
@@ -64,4 +65,11 @@ public sealed class PartMeshRenderer : Component
 
     /// <summary>The level the last gathering of a frame drew the figure at (near when it was not drawn).</summary>
     public DetailLevel DrawnLevel { get; internal set; }
+
+    // A figure drawn as cards reads its parts' places every other frame and draws the last reading
+    // in between (see DrawList): the figure's world matrix, its parts' and their middle.
+    internal Matrix4x4 HeldMatrix;
+    internal Matrix4x4[] HeldParts = [];
+    internal Vector3 HeldMiddle;
+    internal bool HasHeld, DrawsHeld;
 }

@@ -260,4 +260,62 @@ public class FigureBatchingTests
         }
         Assert.Equal(expected < DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
     }
+
+    public static TheoryData<string, float, DetailLevel> MovedParts => new()
+    {
+        // case, distance (1.8 units: 14 pixels at 80, 7.5 at 150), level drawn
+        { "a dozen pixels tall", 80f, DetailLevel.Distant },
+        { "a few pixels tall", 150f, DetailLevel.Card },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovedParts))]
+    public void A_moved_part_is_drawn_where_it_went_at_once_above_the_cards_and_a_frame_late_at_most_as_cards(string name, float distance, DetailLevel level)
+    {
+        using var host = new HeadlessHost();
+        var (near, far) = TwoLimbFigures();
+        var card = new MeshBuilder();
+        card.AddCard(Vector3.Zero, Vector3.One);
+        var cardPart = card.Build("card");
+        PartMeshRenderer figure = null!;
+        Transform arm = null!;
+        host.Build(world =>
+        {
+            AddMainCamera(world);
+            world.Screen.Resize(1280, 720);
+            figure = AddFigure(world, "Figure", new Vector3(0f, 0f, distance), near, far, 25f);
+            figure.DistantMesh = Mesh.OfParts("distant figure", Cube(), Cube());
+            figure.DistantBelowPixels = 20f;
+            figure.CardMesh = Mesh.CardsOfParts("card figure", cardPart, cardPart);
+            figure.CardBelowPixels = 12f;
+            var body = world.CreateObject("Body", figure.Transform).Transform;
+            arm = world.CreateObject("Arm", figure.Transform).Transform;
+            figure.Parts = [body, arm];
+        });
+        var list = new DrawList();
+        Vector3 ArmDrawn() => Assert.Single(list.Opaque, b => b.PartCount > 0).PartMatrices[1].Translation;
+
+        // Moved on every frame, the arm is drawn where it is, or (as cards) on every other
+        // frame where it was the frame before, and never older.
+        int late = 0;
+        bool lateBefore = false;
+        for (int step = 0; step < 7; step++)
+        {
+            host.Step();
+            arm.LocalPosition = new Vector3(step * 0.5f, 0f, 0f);
+            list.Gather(host.World);
+            Assert.True(level == figure.DrawnLevel, $"{name}: drawn {figure.DrawnLevel}");
+            float drawn = ArmDrawn().X;
+            bool isLate = drawn != step * 0.5f;
+            if (isLate)
+            {
+                Assert.Equal((step - 1) * 0.5f, drawn);
+                Assert.False(lateBefore, $"{name}: drawn late two frames running at step {step}");
+                late++;
+            }
+            lateBefore = isLate;
+        }
+        // The first gathering reads the parts; of the six after it, every other one is late.
+        Assert.Equal(level == DetailLevel.Card ? 3 : 0, late);
+    }
 }
