@@ -208,16 +208,21 @@ internal static class Shaders
             vec3 weight = abs(toward) * vec3(lengths.y * lengths.z, lengths.x * lengths.z, lengths.x * lengths.y);
             weight *= 0.25 / max(weight.x + weight.y + weight.z, 1e-8);
             vec3 seen = vec3(toward.x < 0.0 ? -1.0 : 1.0, toward.y < 0.0 ? -1.0 : 1.0, toward.z < 0.0 ? -1.0 : 1.0);
+            // The eight corners' normals are the sums of the axes' signs over the square root of
+            // three: corners 0-3 on the block's -z side, 4-7 on its +z side, x and y as below.
+            const vec4 xs = vec4(-1.0, 1.0, -1.0, 1.0), ys = vec4(-1.0, -1.0, 1.0, 1.0);
+            mat3 axes = mat3(ax / lengths.x, ay / lengths.y, az / lengths.z);
             vec3 toSun = -normalize(sunDirection);
-            float sky = 0.0, sun = 0.0;
-            for (int c = 0; c < 8; c++)
-            {
-                vec3 signs = vec3((c & 1) != 0 ? 1.0 : -1.0, (c & 2) != 0 ? 1.0 : -1.0, (c & 4) != 0 ? 1.0 : -1.0);
-                float share = dot(weight, step(0.0, signs * seen));
-                vec3 n = normalize(ax / lengths.x * signs.x + ay / lengths.y * signs.y + az / lengths.z * signs.z);
-                sky += share * mix(0.72, 1.18, 0.5 + 0.5 * n.y);
-                sun += share * max(dot(n, toSun), 0.0);
-            }
+            vec3 sunAlong = toSun * axes * 0.57735, upAlong = vec3(0.0, 1.0, 0.0) * axes * 0.57735;
+            vec4 lowSun = max(xs * sunAlong.x + ys * sunAlong.y - sunAlong.z, 0.0);
+            vec4 highSun = max(xs * sunAlong.x + ys * sunAlong.y + sunAlong.z, 0.0);
+            vec4 lowSky = mix(vec4(0.72), vec4(1.18), 0.5 + 0.5 * (xs * upAlong.x + ys * upAlong.y - upAlong.z));
+            vec4 highSky = mix(vec4(0.72), vec4(1.18), 0.5 + 0.5 * (xs * upAlong.x + ys * upAlong.y + upAlong.z));
+            // A corner counts for each seen face it is on.
+            vec4 sides = weight.x * step(0.0, xs * seen.x) + weight.y * step(0.0, ys * seen.y);
+            vec4 lowShare = sides + weight.z * step(0.0, -seen.z), highShare = sides + weight.z * step(0.0, seen.z);
+            float sky = dot(lowShare, lowSky) + dot(highShare, highSky);
+            float sun = dot(lowShare, lowSun) + dot(highShare, highSun);
             vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
             light = lit != 0 ? vec4(albedo * ambient * sky, sun / sky) : vec4(albedo, 0.0);
             float fogged = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
