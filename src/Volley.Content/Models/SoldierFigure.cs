@@ -91,6 +91,8 @@ public static class SoldierFigure
         body.DistantMesh = meshes.DistantFigure(kit.Pack, kit.Tricorne, kit.Musket);
         body.DistantShadowMesh = SoldierMeshes.DistantShadow;
         body.DistantBelowPixels = SoldierMeshes.DistantBelowPixels;
+        body.CardMesh = meshes.CardFigure(kit.Pack, kit.Tricorne, kit.Musket);
+        body.CardBelowPixels = SoldierMeshes.CardBelowPixels;
 
         // Shouldered musket, upright at the right side; the hand holds it below the lock.
         var musket = Pivot(world, torso.Find("Right Hand")!, "Musket", new(0f, 0.42f, 0.06f));

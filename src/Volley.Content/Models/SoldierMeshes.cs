@@ -26,6 +26,7 @@ public sealed class SoldierMeshes
     private static readonly Lazy<Shadows> SharedShadows = new(BuildShadows);
     private static readonly Lazy<Mesh> SharedDistantMusket = new(BuildDistantMusket);
     private static readonly Lazy<Mesh> SharedDistantShadow = new(BuildDistantShadow);
+    private static readonly Lazy<Mesh> SharedCardMusket = new(BuildCardMusket);
 
     private SoldierMeshes(SoldierFigure.Uniform uniform)
     {
@@ -112,6 +113,24 @@ public sealed class SoldierMeshes
             arms[s] = Take(b, s == 0 ? "distant soldier left arm" : "distant soldier right arm", uniform);
         }
 
+        // Smaller still, each of those blocks is a card the renderer turns to the camera and
+        // sizes to the block's outline, shaded as the block's faces would be on average.
+        Card(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
+        Card(b, uniform.Belts, new(0f, 0.3f, -0.19f), new(0.3f, 0.32f, 0.12f));
+        var cardTorso = Take(b, "soldier torso card", uniform);
+        Card(b, uniform.Coat, new(0f, 0.21f, 0f), new(0.46f, 0.7f, 0.26f));
+        var cardTorsoWithoutPack = Take(b, "soldier torso without pack card", uniform);
+        Card(b, SoldierFigure.Uniform.Skin, new(0f, 0.1f, 0f), new(0.22f, 0.24f, 0.22f));
+        Card(b, uniform.Hat, new(0f, 0.3f, 0f), new(0.34f, 0.16f, 0.34f));
+        var cardHead = Take(b, "soldier head card", uniform);
+        Card(b, SoldierFigure.Uniform.Skin, new(0f, 0.12f, 0f), new(0.22f, 0.26f, 0.22f));
+        var cardHeadWithoutHat = Take(b, "soldier head without hat card", uniform);
+        b.VertexColor = uniform.Hat.Color;
+        b.AddCard(new(0f, -0.45f, 0.03f), new(0.16f, 0.9f, 0.22f), uniform.Breeches.Color);
+        var cardLeg = Take(b, "soldier leg card", uniform);
+        Card(b, uniform.Coat, new(0f, -0.32f, 0f), new(0.13f, 0.64f, 0.14f));
+        var cardArm = Take(b, "soldier arm card", uniform);
+
         string side = uniform.Coat.Color.ToString();
         for (int kit = 0; kit < 4; kit++)
         {
@@ -123,6 +142,10 @@ public sealed class SoldierMeshes
             var torso = pack ? distantTorso : distantTorsoWithoutPack;
             _distantFigures[kit] = Mesh.OfParts("distant " + name, torso, head, legs[0], legs[1], arms[0], arms[1]);
             _distantArmedFigures[kit] = Mesh.OfParts("distant armed " + name, torso, head, legs[0], legs[1], arms[0], arms[1], DistantMusket);
+            var cardHeadOf = hat ? cardHead : cardHeadWithoutHat;
+            var cardTorsoOf = pack ? cardTorso : cardTorsoWithoutPack;
+            _cardFigures[kit] = Mesh.CardsOfParts("card " + name, cardTorsoOf, cardHeadOf, cardLeg, cardLeg, cardArm, cardArm);
+            _cardArmedFigures[kit] = Mesh.CardsOfParts("armed card " + name, cardTorsoOf, cardHeadOf, cardLeg, cardLeg, cardArm, cardArm, CardMusket);
         }
     }
 
@@ -130,6 +153,8 @@ public sealed class SoldierMeshes
     private readonly Mesh[] _farFigures = new Mesh[4];
     private readonly Mesh[] _distantFigures = new Mesh[4];
     private readonly Mesh[] _distantArmedFigures = new Mesh[4];
+    private readonly Mesh[] _cardFigures = new Mesh[4];
+    private readonly Mesh[] _cardArmedFigures = new Mesh[4];
 
     /// <summary>
     /// The pivots a figure mesh places its parts by, in its part order: the body, the head, the
@@ -150,6 +175,20 @@ public sealed class SoldierMeshes
     /// (see <see cref="DistantParts"/>), and the musket's own renderer is not drawn meanwhile.
     /// </summary>
     public Mesh DistantFigure(bool pack, bool hat, bool musket) => (musket ? _distantArmedFigures : _distantFigures)[(pack ? 1 : 0) | (hat ? 2 : 0)];
+
+    /// <summary>
+    /// The distant figure's blocks as cards turned to the camera, nine quads instead of 76
+    /// triangles, in the same parts as <see cref="DistantFigure"/>.
+    /// </summary>
+    public Mesh CardFigure(bool pack, bool hat, bool musket) => (musket ? _cardArmedFigures : _cardFigures)[(pack ? 1 : 0) | (hat ? 2 : 0)];
+
+    /// <summary>
+    /// Below this many pixels of the picture a man is drawn as cards: a block's faces are then a
+    /// pixel or two each, and the card's blend of their light is what the eye makes of them
+    /// anyway (side by side in the battle camera's picture the two cannot be told apart). The
+    /// same as <see cref="DistantBelowPixels"/>: the blocks are kept for figures without cards.
+    /// </summary>
+    public const float CardBelowPixels = DistantBelowPixels;
 
     /// <summary>The pivots of an armed distant figure: <see cref="FigureParts"/> and then the musket's.</summary>
     public static readonly string[] DistantParts = [.. FigureParts, "Musket"];
@@ -240,6 +279,15 @@ public sealed class SoldierMeshes
         return b.Build("distant musket");
     }
 
+    private static Mesh CardMusket => SharedCardMusket.Value;
+
+    private static Mesh BuildCardMusket()
+    {
+        var b = new MeshBuilder { VertexColor = SoldierFigure.Uniform.Wood.Color };
+        b.AddCard(new(0f, 0.2f, 0f), new(0.05f, 1.3f, 0.06f), SoldierFigure.Uniform.Steel.Color);
+        return b.Build("musket card");
+    }
+
     private static Mesh BuildDistantShadow()
     {
         var b = new MeshBuilder();
@@ -279,6 +327,12 @@ public sealed class SoldierMeshes
         b.VertexColor = material.Color;
         b.Placement = Matrix4x4.Identity;
         b.AddBlock(center, size, faces);
+    }
+
+    private static void Card(MeshBuilder b, Material material, Vector3 center, Vector3 size)
+    {
+        b.VertexColor = material.Color;
+        b.AddCard(center, size);
     }
 
     private static void Box(MeshBuilder b, Material material, Vector3 center, Vector3 size, BoxFaces faces, float roll = 0f)

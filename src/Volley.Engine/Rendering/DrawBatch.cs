@@ -74,22 +74,46 @@ public sealed class DrawBatch
     /// </summary>
     internal void Add(in Matrix4x4 matrix, Transform[] parts, byte half)
     {
-        if (Count == _matrices.Length)
+        Grow();
+        int at = Count * PartCount;
+        for (int i = 0; i < PartCount; i++)
         {
-            Array.Resize(ref _matrices, Count * 2);
-            Array.Resize(ref _spheres, Count * 2);
-            Array.Resize(ref _halves, Count * 2);
-            Array.Resize(ref _parts, Count * 2 * PartCount);
+            // A figure with fewer parts than its mesh lets the missing ones stand at its own place.
+            _parts[at + i] = i < parts.Length && parts[i] is { } part && part.GameObject.Exists() ? part.LocalToWorldMatrix : matrix;
         }
+        Added(matrix, half);
+    }
+
+    /// <summary>A figure at <paramref name="matrix"/> whose parts stand at the given world matrices (as many as the batch's parts).</summary>
+    internal void AddPlaced(in Matrix4x4 matrix, ReadOnlySpan<Matrix4x4> parts, byte half)
+    {
+        Grow();
+        parts[..PartCount].CopyTo(_parts.AsSpan(Count * PartCount));
+        Added(matrix, half);
+    }
+
+    /// <summary>The part matrices of the instance added last.</summary>
+    internal ReadOnlySpan<Matrix4x4> LastParts => _parts.AsSpan((Count - 1) * PartCount, PartCount);
+
+    private void Grow()
+    {
+        if (Count < _matrices.Length) return;
+        Array.Resize(ref _matrices, Count * 2);
+        Array.Resize(ref _spheres, Count * 2);
+        Array.Resize(ref _halves, Count * 2);
+        if (PartCount > 0) Array.Resize(ref _parts, Count * 2 * PartCount);
+    }
+
+    /// <summary>Completes the figure whose parts' matrices were just written: its matrix, sphere and half.</summary>
+    private void Added(in Matrix4x4 matrix, byte half)
+    {
         int at = Count * PartCount;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         float scale = 0f;
         for (int i = 0; i < PartCount; i++)
         {
-            // A figure with fewer parts than its mesh lets the missing ones stand at its own place.
-            var m = i < parts.Length && parts[i] is { } part && part.GameObject.Exists() ? part.LocalToWorldMatrix : matrix;
-            _parts[at + i] = m;
+            var m = _parts[at + i];
             min = Vector3.Min(min, m.Translation);
             max = Vector3.Max(max, m.Translation);
             scale = MathF.Max(scale, LongestAxisSquared(m));

@@ -79,21 +79,33 @@ public sealed class DrawList
         float pixelsAtUnit = world.Screen.RenderHeight / (2f * MathF.Tan(MathF.PI / 6f));
         _figures.Clear();
         world.FindObjectsOfType(_figures);
+        // A figure drawn as cards, a few pixels tall, is drawn from the reading of its parts'
+        // places it took the frame before on every other frame (half the figures on each): a
+        // pose a frame old is less than a pixel there, and reading the places, each worked out
+        // from its pivot's chain, is what gathering such a battle costs.
+        int frame = world.Time.FrameCount;
         foreach (var figure in _figures)
         {
+            bool wasCards = figure.DrawnLevel == DetailLevel.Card;
             figure.DrawnLevel = DetailLevel.Near;
+            figure.DrawsHeld = false;
             if (!far || !figure.IsActiveAndEnabled || figure.Mesh is not { } near) continue;
-            float distanceSquared = Vector3.DistanceSquared(Middle(figure.Parts, near.PartCount > 0 ? near.PartCount : figure.Parts.Length, figure.Transform.Position), eye) * zoomSquared;
+            bool held = wasCards && figure.HasHeld && ((frame ^ HalfOf(figure)) & 1) == 0;
+            var middle = held ? figure.HeldMiddle : Middle(figure.Parts, near.PartCount > 0 ? near.PartCount : figure.Parts.Length, figure.Transform.Position);
+            figure.HeldMiddle = middle;
+            float distanceSquared = Vector3.DistanceSquared(middle, eye) * zoomSquared;
             if (figure.DistantMesh is not null && figure.DistantBelowPixels > 0f)
             {
                 // a figure scaled up (the sandbox's scale tool) stands taller on screen in step
-                var m = figure.Transform.LocalToWorldMatrix;
+                var m = held ? figure.HeldMatrix : figure.Transform.LocalToWorldMatrix;
                 float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                     MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
                 float distant = figure.Height * scale * pixelsAtUnit / figure.DistantBelowPixels;
                 if (distanceSquared > distant * distant)
                 {
-                    figure.DrawnLevel = DetailLevel.Distant;
+                    float card = figure.CardMesh is not null && figure.CardBelowPixels > 0f ? figure.Height * scale * pixelsAtUnit / figure.CardBelowPixels : float.PositiveInfinity;
+                    figure.DrawnLevel = distanceSquared > card * card ? DetailLevel.Card : DetailLevel.Distant;
+                    figure.DrawsHeld = held && figure.DrawnLevel == DetailLevel.Card;
                     continue;
                 }
             }
@@ -105,7 +117,7 @@ public sealed class DrawList
         foreach (var renderer in _meshRenderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
-            if (renderer.CarriedBy is { } carrier && carrier.DrawnLevel == DetailLevel.Distant && carrier.GameObject.Exists()) continue;
+            if (renderer.CarriedBy is { } carrier && carrier.DrawnLevel >= DetailLevel.Distant && carrier.GameObject.Exists()) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
             if (renderer.DetailRank >= 0f)
             {
@@ -124,18 +136,32 @@ public sealed class DrawList
         foreach (var figure in _figures)
         {
             if (!figure.IsActiveAndEnabled || figure.Mesh is not { } near) continue;
-            var matrix = figure.Transform.LocalToWorldMatrix;
+            var matrix = figure.DrawsHeld ? figure.HeldMatrix : figure.Transform.LocalToWorldMatrix;
             var (mesh, shadow) = figure.DrawnLevel switch
             {
                 DetailLevel.Distant => (figure.DistantMesh!, figure.DistantShadowMesh ?? figure.ShadowMesh),
+                DetailLevel.Card => (figure.CardMesh!, figure.DistantShadowMesh ?? figure.ShadowMesh),
                 DetailLevel.Far => (figure.FarMesh!, figure.ShadowMesh),
                 _ => (near, figure.ShadowMesh),
             };
             var batch = BatchOf(mesh, shadow ?? mesh, figure.Material, figure.GameObject.Layer, figure.CastShadows, true);
             if (batch.PartCount == 0) batch.Add(matrix, HalfOf(figure));
-            else batch.Add(matrix, figure.Parts, HalfOf(figure));
+            else if (figure.DrawsHeld) batch.AddPlaced(matrix, figure.HeldParts, HalfOf(figure));
+            else
+            {
+                batch.Add(matrix, figure.Parts, HalfOf(figure));
+                if (figure.DrawnLevel == DetailLevel.Card) Hold(figure, matrix, batch.LastParts);
+            }
             InstanceCount++;
         }
+    }
+
+    private static void Hold(PartMeshRenderer figure, in Matrix4x4 matrix, ReadOnlySpan<Matrix4x4> parts)
+    {
+        if (figure.HeldParts.Length != parts.Length) figure.HeldParts = new Matrix4x4[parts.Length];
+        parts.CopyTo(figure.HeldParts);
+        figure.HeldMatrix = matrix;
+        figure.HasHeld = true;
     }
 
     /// <summary>A renderer's half for <see cref="DrawBatch.Halves"/>: from its identity, which it keeps for life.</summary>

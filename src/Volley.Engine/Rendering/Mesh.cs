@@ -45,7 +45,15 @@ public sealed class Mesh
     /// A figure's parts in one mesh: each source mesh keeps its vertices about its own pivot and
     /// its place in the list as their part number, so that one draw moves every part by its own matrix.
     /// </summary>
-    public static Mesh OfParts(string name, params Mesh[] parts)
+    public static Mesh OfParts(string name, params Mesh[] parts) => Merge(name, parts, cards: false);
+
+    /// <summary>
+    /// A figure's parts as cards (see <see cref="IsCards"/>), each source mesh made of
+    /// <see cref="MeshBuilder.AddCard"/>'s corners, merged as <see cref="OfParts"/> does.
+    /// </summary>
+    public static Mesh CardsOfParts(string name, params Mesh[] parts) => Merge(name, parts, cards: true);
+
+    private static Mesh Merge(string name, Mesh[] parts, bool cards)
     {
         if (parts.Length is 0 or > 255) throw new ArgumentException($"mesh '{name}': {parts.Length} parts; one to 255 fit");
         int vertices = 0, indices = 0;
@@ -61,6 +69,7 @@ public sealed class Mesh
         var normals = new Vector3[vertices];
         var colors = colored ? new Color[vertices] : null;
         var numbers = new byte[vertices];
+        var uvs = cards ? new Vector2[vertices] : null;
         var triangles = new int[indices];
         int v = 0, t = 0;
         for (int p = 0; p < parts.Length; p++)
@@ -68,6 +77,11 @@ public sealed class Mesh
             var part = parts[p];
             part.Positions.CopyTo(positions, v);
             part.Normals.CopyTo(normals, v);
+            if (uvs is not null)
+            {
+                if (part.Uvs is null) throw new ArgumentException($"mesh '{name}': {part} has no card corners");
+                part.Uvs.CopyTo(uvs, v);
+            }
             if (colors is not null)
             {
                 if (part.Colors is { } own) own.CopyTo(colors, v);
@@ -77,8 +91,17 @@ public sealed class Mesh
             foreach (int index in part.Indices) triangles[t++] = index + v;
             v += part.VertexCount;
         }
-        return new Mesh(name, positions, normals, triangles, null, colors, numbers);
+        return new Mesh(name, positions, normals, triangles, uvs, colors, numbers) { IsCards = cards };
     }
+
+    /// <summary>
+    /// Whether the mesh is a figure of cards, a flat quad for each block of a distant figure that
+    /// the renderer turns to the camera about the block's long axis and sizes to the block's
+    /// outline there: a corner's position is the block's centre moved by the corner's signs in
+    /// its texture coordinate (x for the width and depth, y for the height) times the block's
+    /// half size, which its normal carries.
+    /// </summary>
+    public bool IsCards { get; private init; }
 
     public string Name { get; }
 

@@ -122,6 +122,32 @@ public sealed class MeshBuilder
         if ((faces & BoxFaces.Front) != 0) AddQuad(first + 4, first + 5, first + 7, first + 6);
     }
 
+    /// <summary>
+    /// A block as a card for <see cref="Mesh.CardsOfParts"/>: four corners and two triangles that
+    /// the renderer stands up facing the camera with the block's outline; with
+    /// <paramref name="topColor"/> its upper corners take that colour, shading into the vertex
+    /// colour below. Not placed by <see cref="Placement"/>: a card's block is upright in its part.
+    /// </summary>
+    public void AddCard(Vector3 center, Vector3 size, Color? topColor = null)
+    {
+        int first = VertexCount;
+        var half = size * 0.5f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var sign = new Vector2((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f);
+            var color = topColor is { } top && sign.Y > 0f ? top : VertexColor;
+            // The corner as far out as the block reaches, so that the mesh's reach holds its outline;
+            // the normal is the half size as it is (the renderer needs it, not a direction).
+            _positions.Add(center + new Vector3(sign.X * half.X, sign.Y * half.Y, sign.X * half.Z));
+            _normals.Add(half);
+            _uvs.Add(sign);
+            _colors.Add(color);
+            if (color != Color.White) _anyColor = true;
+        }
+        // Drawn from either side: the renderer turns it to the camera.
+        _indices.AddRange([first, first + 2, first + 3, first, first + 3, first + 1]);
+    }
+
     /// <summary>A sphere of rings × segments, smoothly shaded.</summary>
     public void AddSphere(Vector3 center, float radius, int rings = 8, int segments = 12)
     {

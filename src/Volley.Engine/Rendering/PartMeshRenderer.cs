@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volley.Engine.Core;
 
 namespace Volley.Engine.Rendering;
@@ -49,9 +50,26 @@ public sealed class PartMeshRenderer : Component
     /// </summary>
     public float DistantBelowPixels = 20f;
 
+    /// <summary>
+    /// The distant figure's blocks as cards turned to the camera (<see cref="Mesh.IsCards"/>, the
+    /// same parts as <see cref="DistantMesh"/>), drawn below <see cref="CardBelowPixels"/>: two
+    /// triangles a block where a pixel or two shows each face. None keeps the distant blocks.
+    /// </summary>
+    public Mesh? CardMesh;
+
+    /// <summary>The figure's height on screen, in pixels of the picture, below which <see cref="CardMesh"/> is drawn.</summary>
+    public float CardBelowPixels = 12f;
+
     /// <summary>How tall the figure stands in world units, from which its size on screen is measured.</summary>
     public float Height = 1.8f;
 
     /// <summary>The level the last gathering of a frame drew the figure at (near when it was not drawn).</summary>
     public DetailLevel DrawnLevel { get; internal set; }
+
+    // A figure drawn as cards reads its parts' places every other frame and draws the last reading
+    // in between (see DrawList): the figure's world matrix, its parts' and their middle.
+    internal Matrix4x4 HeldMatrix;
+    internal Matrix4x4[] HeldParts = [];
+    internal Vector3 HeldMiddle;
+    internal bool HasHeld, DrawsHeld;
 }

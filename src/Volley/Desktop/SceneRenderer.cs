@@ -46,6 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // the matte shader, in the variant that does just what the surface needs. Each comes twice:
     // for instances that bring their own matrix and for figures whose parts bring theirs.
     private const int Glossy = 0, Matte = 1, MatteShadowed = 2, MatteTextured = 3, MatteTexturedShadowed = 4, Kinds = 5;
+    // Figures of cards (the smallest), matte, with and without shadows, after both sets of kinds.
+    private const int Cards = 2 * Kinds;
     private readonly LitShader[] _allLit;
     private readonly string[] _shadowLookup;
     private readonly LitShader _depth, _depthParts;
@@ -91,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The shadow maps answer a shadow sampler where OpenGL lets them be set up so.
         _shadowLookup = _shadowMaps.All(static m => m.ComparesInHardware) ? ["HARDWARE_SHADOWS"] : [];
-        _allLit = new LitShader[2 * Kinds];
+        _allLit = new LitShader[2 * Kinds + 2];
         for (int parts = 0; parts < 2; parts++)
         {
             string[] drawing = parts == 1 ? ["PARTS"] : [];
@@ -100,6 +102,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _allLit[parts * Kinds + MatteShadowed] = MatteShader([.. drawing, "SHADOWS"]);
             _allLit[parts * Kinds + MatteTextured] = MatteShader([.. drawing, "TEXTURED"]);
             _allLit[parts * Kinds + MatteTexturedShadowed] = MatteShader([.. drawing, "TEXTURED", "SHADOWS"]);
+        }
+        for (int shadowed = 0; shadowed < 2; shadowed++)
+        {
+            string[] defines = shadowed == 1 ? ["PARTS", "SHADOWS"] : ["PARTS"];
+            _allLit[Cards + shadowed] = new LitShader(Shaders.Vertex(Shaders.CardVertex, defines), Shaders.LitFragmentOf(Shaders.MatteFragment, [.. defines, .. _shadowLookup]));
         }
         _white = _allLit[Glossy].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _depth = new LitShader(Shaders.Vertex(Shaders.DepthVertex), Shaders.WithDefines(Shaders.DepthFragment));
@@ -282,8 +289,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (count == 0) return;
 
         // A piece of ground wholly outside the shadow map is drawn without looking into it.
-        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion, batch.PartCount > 0);
+        var lit = UseMaterial(batch.Material, batch.ReceiveShadows && inShadowRegion, batch.PartCount > 0, batch.Mesh.IsCards);
+        // Cards are turned to the eye, from whichever side it looks.
+        if (batch.Mesh.IsCards) Rlgl.DisableBackfaceCulling();
         Draw(batch, batch.Mesh, lit, count);
+        if (batch.Mesh.IsCards) Rlgl.EnableBackfaceCulling();
         _stats.Instances += count;
     }
 
@@ -362,13 +372,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _partRows[end - 1] = new Vector4(-m.M13, -m.M23, -m.M33, -m.M43);
     }
 
-    private LitShader UseMaterial(Engine.Rendering.Material material, bool receiveShadows, bool parts)
+    private LitShader UseMaterial(Engine.Rendering.Material material, bool receiveShadows, bool parts, bool cards = false)
     {
         bool shadowed = _shadowsActive && receiveShadows && material.Lit, textured = material.Texture is not null;
         int kind = material.Glossiness > 0f ? Glossy
             : textured ? (shadowed ? MatteTexturedShadowed : MatteTextured)
             : shadowed ? MatteShadowed : Matte;
-        var lit = _allLit[(parts ? Kinds : 0) + kind];
+        // Cards are matte and untextured whatever their material says.
+        var lit = cards ? _allLit[Cards + (shadowed ? 1 : 0)] : _allLit[(parts ? Kinds : 0) + kind];
         ref var albedo = ref lit.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = ToRaylib(material.Color);
         albedo.Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;

@@ -156,6 +156,89 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// A matte figure of cards (see the engine's <c>Mesh.IsCards</c>), drawn with <c>PARTS</c>:
+    /// each card stands at its block's centre, turned about the block's long axis to face the eye,
+    /// as wide and as tall as the block's outline seen from there, and lit with the mean of the
+    /// light on the block's three faces the eye sees, each by the share of the outline it covers.
+    /// It hands its pixels what the matte vertex shader does, so the matte fragment shader draws it.
+    /// </summary>
+    public const string CardVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 ambient;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform int lit;
+        out vec4 light;
+        #ifdef SHADOWS
+        out vec4 shadowAt;
+        #else
+        out float fog;
+        #endif
+        void main()
+        {
+            mat4 placement = model();
+            vec3 halfSize = vertexNormal;
+            vec2 corner = vertexTexCoord;
+            vec3 middle = (placement * vec4(vertexPosition - vec3(corner.x * halfSize.x, corner.y * halfSize.y, corner.x * halfSize.z), 1.0)).xyz;
+            mat3 m = mat3(placement);
+            vec3 ax = m[0] * halfSize.x, ay = m[1] * halfSize.y, az = m[2] * halfSize.z;
+            vec3 eye = normalize(viewPosition - middle);
+            // Up the card: the block's long axis as the eye sees it (its depth when the eye looks along it).
+            vec3 up = ay - eye * dot(eye, ay);
+            if (dot(up, up) < 1e-6 * dot(ay, ay)) up = az - eye * dot(eye, az);
+            up = normalize(up);
+            vec3 across = cross(up, eye);
+            float wide = abs(dot(ax, across)) + abs(dot(ay, across)) + abs(dot(az, across));
+            float tall = abs(dot(ax, up)) + abs(dot(ay, up)) + abs(dot(az, up));
+            vec4 world = vec4(middle + across * (wide * corner.x) + up * (tall * corner.y), 1.0);
+
+            // Each face the eye sees weighs as much as the outline it covers: its area times how
+            // squarely it is seen. A block is lit at its corners, each with its normal straight out
+            // from the middle, so a face's light is the mean of its four corners'.
+            vec3 lengths = max(vec3(length(ax), length(ay), length(az)), vec3(1e-6));
+            vec3 toward = vec3(dot(ax, eye), dot(ay, eye), dot(az, eye)) / lengths;
+            vec3 weight = abs(toward) * vec3(lengths.y * lengths.z, lengths.x * lengths.z, lengths.x * lengths.y);
+            weight *= 0.25 / max(weight.x + weight.y + weight.z, 1e-8);
+            vec3 seen = vec3(toward.x < 0.0 ? -1.0 : 1.0, toward.y < 0.0 ? -1.0 : 1.0, toward.z < 0.0 ? -1.0 : 1.0);
+            // The eight corners' normals are the sums of the axes' signs over the square root of
+            // three: corners 0-3 on the block's -z side, 4-7 on its +z side, x and y as below.
+            const vec4 xs = vec4(-1.0, 1.0, -1.0, 1.0), ys = vec4(-1.0, -1.0, 1.0, 1.0);
+            mat3 axes = mat3(ax / lengths.x, ay / lengths.y, az / lengths.z);
+            vec3 toSun = -normalize(sunDirection);
+            vec3 sunAlong = toSun * axes * 0.57735, upAlong = vec3(0.0, 1.0, 0.0) * axes * 0.57735;
+            vec4 lowSun = max(xs * sunAlong.x + ys * sunAlong.y - sunAlong.z, 0.0);
+            vec4 highSun = max(xs * sunAlong.x + ys * sunAlong.y + sunAlong.z, 0.0);
+            vec4 lowSky = mix(vec4(0.72), vec4(1.18), 0.5 + 0.5 * (xs * upAlong.x + ys * upAlong.y - upAlong.z));
+            vec4 highSky = mix(vec4(0.72), vec4(1.18), 0.5 + 0.5 * (xs * upAlong.x + ys * upAlong.y + upAlong.z));
+            // A corner counts for each seen face it is on.
+            vec4 sides = weight.x * step(0.0, xs * seen.x) + weight.y * step(0.0, ys * seen.y);
+            vec4 lowShare = sides + weight.z * step(0.0, -seen.z), highShare = sides + weight.z * step(0.0, seen.z);
+            float sky = dot(lowShare, lowSky) + dot(highShare, highSky);
+            float sun = dot(lowShare, lowSun) + dot(highShare, highSun);
+            vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
+            light = lit != 0 ? vec4(albedo * ambient * sky, sun / sky) : vec4(albedo, 0.0);
+            float fogged = clamp((length(world.xyz - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #ifdef SHADOWS
+            // The block's shadow looked up where its light comes in: at the card's middle it would lie in its own.
+            float sunward = abs(dot(ax, toSun)) + abs(dot(ay, toSun)) + abs(dot(az, toSun));
+            vec4 lightSpace = lightViewProjection * vec4(world.xyz + toSun * sunward, 1.0);
+            shadowAt = vec4(lightSpace.xyz / lightSpace.w * 0.5 + 0.5, fogged);
+            shadowAt.z -= mix(0.0035, 0.0008, clamp(sun, 0.0, 1.0));
+        #else
+            fog = fogged;
+        #endif
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string MatteFragment = """
         in vec4 light;
         #ifdef SHADOWS

@@ -200,6 +200,10 @@ public class FigureBatchingTests
         { "a lower threshold", 80f, 60f, 720, true, 12f, 1f, DetailLevel.Far },
         { "no distant mesh", 300f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
         { "no threshold", 300f, 60f, 720, true, 0f, 1f, DetailLevel.Far },
+        // 1.8 units at 150 are 7.5 pixels, below the cards' 12
+        { "a few pixels tall", 150f, 60f, 720, true, 20f, 1f, DetailLevel.Card },
+        { "zoomed, a few pixels become a dozen", 150f, 25f, 720, true, 20f, 1f, DetailLevel.Distant },
+        { "as far with no distant mesh", 150f, 60f, 720, false, 20f, 1f, DetailLevel.Far },
     };
 
     [Theory]
@@ -212,6 +216,10 @@ public class FigureBatchingTests
         var limb = Cube();
         var distantMesh = Mesh.OfParts("distant figure", limb, limb, limb); // a part more: the carried piece
         var distantShadow = Mesh.OfParts("distant shadow", limb);
+        var cardBuilder = new MeshBuilder();
+        cardBuilder.AddCard(Vector3.Zero, Vector3.One);
+        var card = cardBuilder.Build("card");
+        var cards = Mesh.CardsOfParts("card figure", card, card, card);
         var gun = Cube();
         PartMeshRenderer figure = null!;
         Transform carried = null!;
@@ -225,6 +233,8 @@ public class FigureBatchingTests
             figure.DistantMesh = hasDistant ? distantMesh : null;
             figure.DistantShadowMesh = distantShadow;
             figure.DistantBelowPixels = pixels;
+            figure.CardMesh = cards;
+            figure.CardBelowPixels = 12f;
             var body = world.CreateObject("Body", figure.Transform).Transform;
             // the carried piece held far out: it must not move the figure's middle, from which it is measured
             carried = world.CreateObject("Gun", figure.Transform).Transform;
@@ -239,15 +249,73 @@ public class FigureBatchingTests
         list.Gather(host.World);
 
         Assert.True(expected == figure.DrawnLevel, $"{name}: drawn {figure.DrawnLevel}, not {expected}");
-        var drawn = expected switch { DetailLevel.Distant => distantMesh, DetailLevel.Far => far, _ => near };
+        var drawn = expected switch { DetailLevel.Card => cards, DetailLevel.Distant => distantMesh, DetailLevel.Far => far, _ => near };
         var batch = Assert.Single(list.Opaque, b => b.PartCount > 0);
         Assert.Same(drawn, batch.Mesh);
-        if (expected == DetailLevel.Distant)
+        if (expected >= DetailLevel.Distant)
         {
             Assert.Same(distantShadow, batch.ShadowMesh);
             Assert.Equal(3, batch.PartCount);
             Assert.Equal(carried.LocalToWorldMatrix, batch.PartMatrices[2]);
         }
-        Assert.Equal(expected != DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
+        Assert.Equal(expected < DetailLevel.Distant, list.Opaque.Any(b => b.Mesh == gun));
+    }
+
+    public static TheoryData<string, float, DetailLevel> MovedParts => new()
+    {
+        // case, distance (1.8 units: 14 pixels at 80, 7.5 at 150), level drawn
+        { "a dozen pixels tall", 80f, DetailLevel.Distant },
+        { "a few pixels tall", 150f, DetailLevel.Card },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovedParts))]
+    public void A_moved_part_is_drawn_where_it_went_at_once_above_the_cards_and_a_frame_late_at_most_as_cards(string name, float distance, DetailLevel level)
+    {
+        using var host = new HeadlessHost();
+        var (near, far) = TwoLimbFigures();
+        var card = new MeshBuilder();
+        card.AddCard(Vector3.Zero, Vector3.One);
+        var cardPart = card.Build("card");
+        PartMeshRenderer figure = null!;
+        Transform arm = null!;
+        host.Build(world =>
+        {
+            AddMainCamera(world);
+            world.Screen.Resize(1280, 720);
+            figure = AddFigure(world, "Figure", new Vector3(0f, 0f, distance), near, far, 25f);
+            figure.DistantMesh = Mesh.OfParts("distant figure", Cube(), Cube());
+            figure.DistantBelowPixels = 20f;
+            figure.CardMesh = Mesh.CardsOfParts("card figure", cardPart, cardPart);
+            figure.CardBelowPixels = 12f;
+            var body = world.CreateObject("Body", figure.Transform).Transform;
+            arm = world.CreateObject("Arm", figure.Transform).Transform;
+            figure.Parts = [body, arm];
+        });
+        var list = new DrawList();
+        Vector3 ArmDrawn() => Assert.Single(list.Opaque, b => b.PartCount > 0).PartMatrices[1].Translation;
+
+        // Moved on every frame, the arm is drawn where it is, or (as cards) on every other
+        // frame where it was the frame before, and never older.
+        int late = 0;
+        bool lateBefore = false;
+        for (int step = 0; step < 7; step++)
+        {
+            host.Step();
+            arm.LocalPosition = new Vector3(step * 0.5f, 0f, 0f);
+            list.Gather(host.World);
+            Assert.True(level == figure.DrawnLevel, $"{name}: drawn {figure.DrawnLevel}");
+            float drawn = ArmDrawn().X;
+            bool isLate = drawn != step * 0.5f;
+            if (isLate)
+            {
+                Assert.Equal((step - 1) * 0.5f, drawn);
+                Assert.False(lateBefore, $"{name}: drawn late two frames running at step {step}");
+                late++;
+            }
+            lateBefore = isLate;
+        }
+        // The first gathering reads the parts; of the six after it, every other one is late.
+        Assert.Equal(level == DetailLevel.Card ? 3 : 0, late);
     }
 }

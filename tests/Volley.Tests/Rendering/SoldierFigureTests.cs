@@ -166,12 +166,14 @@ public class SoldierFigureTests
         Assert.Contains(british.Belts.Color, meshes.FarTorso.Colors!);
     }
 
-    [Fact]
-    public void A_dozen_pixels_tall_the_figure_is_a_few_blocks_in_one_instance_with_its_musket_where_the_drill_holds_it()
+    [Theory]
+    [InlineData(true)] // as soldiers are: cards
+    [InlineData(false)] // a figure without cards keeps the blocks
+    public void A_dozen_pixels_tall_the_figure_is_a_few_blocks_in_one_instance_with_its_musket_where_the_drill_holds_it(bool cards)
     {
         using var host = new HeadlessHost();
         var british = SoldierFigure.Uniform.British();
-        GameObject armed = null!;
+        GameObject armed = null!, drummer = null!;
         host.Build(world =>
         {
             var camera = world.CreateObject("RTS Camera");
@@ -179,7 +181,7 @@ public class SoldierFigureTests
             camera.AddComponent<Camera>().FieldOfView = 60f;
             SoldierFigure.Build(world, "Far", british, new Vector3(0f, 0f, 45f), 0f);
             armed = SoldierFigure.Build(world, "Distant", british, new Vector3(0f, 0f, 120f), 0f);
-            var drummer = world.CreateObject("Distant drummer");
+            drummer = world.CreateObject("Distant drummer");
             drummer.Transform.Position = new Vector3(3f, 0f, 120f);
             SoldierFigure.Attach(drummer.Transform, british, new SoldierFigure.Kit(Musket: false));
         });
@@ -188,12 +190,18 @@ public class SoldierFigureTests
         musket.SetParent(armed.Transform.Find("Back"), keepWorldPose: false);
         musket.LocalPosition = new Vector3(0.1f, 0f, -0.05f);
 
+        if (!cards)
+        {
+            foreach (var man in new[] { armed, drummer }) man.GetComponentInChildren<PartMeshRenderer>()!.CardMesh = null;
+        }
+
         var list = new DrawList();
         list.Gather(host.World);
 
         var meshes = SoldierMeshes.Of(british);
-        var withMusket = meshes.DistantFigure(true, true, musket: true);
-        var withoutMusket = meshes.DistantFigure(true, true, musket: false);
+        var withMusket = cards ? meshes.CardFigure(true, true, musket: true) : meshes.DistantFigure(true, true, musket: true);
+        var withoutMusket = cards ? meshes.CardFigure(true, true, musket: false) : meshes.DistantFigure(true, true, musket: false);
+        Assert.Equal(cards, withMusket.IsCards);
         var distant = Batch(list, withMusket);
         Assert.Equal(1, distant.Count);
         Assert.Equal(1, Batch(list, withoutMusket).Count);
