@@ -97,7 +97,7 @@ internal static class CampaignPlans
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
         // Three officers' rows: the front takes the held line, the others meet the counter-attack.
-        24 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
+        24 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
         // Sergeants at the front close fast on the three guns, commanders in every row.
