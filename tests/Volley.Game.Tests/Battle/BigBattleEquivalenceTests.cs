@@ -67,6 +67,6 @@ public class BigBattleEquivalenceTests(ITestOutputHelper output)
             Command.Offense, atOutcome: (host, frames) => print = BattleFingerprint.Of(GameController._I!, frames));
         output.WriteLine(print.ToString());
 
-        Assert.Equal(new BattleFingerprint(691, Faction.Ally, 19, 0, 0x9DFD656B7F08F193), print);
+        Assert.Equal(new BattleFingerprint(811, Faction.Ally, 16, 0, 0x1C4EB74D60922393), print);
     }
 }

@@ -80,8 +80,8 @@ internal static class CampaignPlans
         19 => new LevelPlans([new(Rank.General, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
-        // Two lines and a reserve: a commander's line, a general's line and a captain's line behind; chapter 2 the drum.
-        20 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
+        // Two lines and a reserve: a commander's line and generals' lines behind it; chapter 2 a captain's reserve and the drum.
+        20 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.General, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
         // Generals in both rows and a reserve under fire from the gun; chapter 2 three officers' rows with the drum.
@@ -97,7 +97,7 @@ internal static class CampaignPlans
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
         // Three officers' rows: the front takes the held line, the others meet the counter-attack.
-        24 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.Commander, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
+        24 => new LevelPlans([new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 9, 1), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             [new(Rank.Commander, 4, 0), .. Row(Rank.Private, 4, 9, 1), new(Rank.General, 2, 0), .. Row(Rank.Private, 2, 8, 1), new(Rank.Drummer, 2, 9), new(Rank.Captain, 0, 0), .. Row(Rank.Private, 0, 9, 1)],
             TwoLinesOfPrivates),
         // Sergeants at the front close fast on the three guns, commanders in every row.

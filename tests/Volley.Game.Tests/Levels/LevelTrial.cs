@@ -119,10 +119,10 @@ internal static class LevelTrial
     public const int PlainLosesFrom = 5;
 
     /// <summary>
-    /// The plays where plain privates may still win: the chapter's money buys so many of them
-    /// that numbers beat the officers' lift. Keep this short; each entry is a level to harden.
+    /// The plays where plain privates may still win (none at present): a chapter whose money buys
+    /// so many of them that numbers beat the officers' lift waits here to be hardened.
     /// </summary>
-    private static readonly HashSet<(int Level, int Chapter)> PlainMayWin = [(6, 2), (11, 2), (18, 1), (18, 2), (23, 2), (24, 1), (24, 2), (26, 2)];
+    private static readonly HashSet<(int Level, int Chapter)> PlainMayWin = [];
 
     /// <summary>True where plain privates for the whole budget must lose.</summary>
     public static bool PlainMustLose(int level, int chapter) => level >= PlainLosesFrom && !PlainMayWin.Contains((level, chapter));

@@ -14,7 +14,7 @@ namespace Volley.Game.Tests.Levels;
 public class LevelTwentyOrdersTests
 {
     // Where the groups stand in the level file, along the enemy's depth.
-    private const float ScreenX = 160f, HeldX = 168f, ComingX = 186f;
+    private const float ScreenX = 160f, HeldX = 168f, ComingX = 185f;
 
     [Theory]
     [InlineData(1)]
