@@ -18,11 +18,21 @@ public abstract class Collider : Component
     // Bookkeeping of the physics world.
     internal int RegistryIndex = -1;
     internal int SyncedVersion = -1;
-    internal bool ShapeDirty = true;
+    private bool _shapeDirty = true;
     internal int QueryStamp;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InLargeList;
     internal Bounds WorldBounds;
+
+    internal bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (value) Core.Transform.NoteColliderChange();
+        }
+    }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
     public Vector3 Center

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<TerrainCollider> _terrains = new();
     private SpatialGrid _grid = new(DefaultCellSize);
     private int _stamp;
+    private int _syncedChanges = -1;
 
     /// <summary>Side of the broad phase's square cells; changing it rebuilds the grid.</summary>
     public float CellSize
@@ -56,6 +57,8 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (collider.RegistryIndex >= 0) return;
         Refresh(collider);
+        collider.Transform.ColliderCount++;
+        Transform.NoteColliderChange();
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         if (collider is TerrainCollider terrain) _terrains.Add(terrain);
@@ -72,6 +75,7 @@ public sealed class PhysicsWorld : EngineSystem
         moved.RegistryIndex = index;
         _colliders.RemoveAt(last);
         collider.RegistryIndex = -1;
+        collider.Transform.ColliderCount--;
         if (collider is TerrainCollider terrain) _terrains.Remove(terrain);
         else _grid.Remove(collider);
     }
@@ -93,6 +97,11 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider that moved or changed shape up to date.</summary>
     public void SyncTransforms()
     {
+        // Nothing that carries a collider moved and no shape changed since the last pass: every
+        // collider is still as it was synchronised.
+        int changes = Transform.ColliderChanges;
+        if (changes == _syncedChanges) return;
+        _syncedChanges = changes;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
