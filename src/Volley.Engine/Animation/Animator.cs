@@ -424,6 +424,8 @@ public sealed class Animator : Component
     private bool IsPlaying()
     {
         if (!IsActiveAndEnabled || IsDestroying) return false;
+        // With nothing waiting to be destroyed, no parent can be on its way out.
+        if (!World.HasPendingDestroys) return true;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.IsDestroying) return false;
