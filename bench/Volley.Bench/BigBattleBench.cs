@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Volley.Content;
 using Volley.Content.Battle;
+using Volley.Engine.Animation;
 using Volley.Engine.Hosting;
 using Volley.Game.Battle;
 using static Volley.Game.GlobalEnums;
@@ -15,7 +16,10 @@ namespace Volley.Bench;
 /// the battle's first second, and the battle's fingerprint (its length, winner, survivors and a
 /// hash of their positions), so that two builds can be run side by side and shown to play the
 /// same battles. <c>BIGBATTLE_SIZES=1600,3200</c> narrows the sizes, <c>BIGBATTLE_SEEDS=1,2</c>
-/// picks the seeds.
+/// picks the seeds. Each battle runs twice, posed as the game poses it: headless (no figure is
+/// posed, <c>Unwatched</c>) and as in the window (<c>ByView</c>, through the battle camera the
+/// scene sets up, on a 1280×720 picture); <c>BIGBATTLE_DETAIL=Unwatched</c> (or <c>ByView</c>,
+/// <c>Full</c>, a comma list) picks the ways.
 /// </summary>
 public sealed class BigBattleBench : IBenchmark
 {
@@ -32,15 +36,25 @@ public sealed class BigBattleBench : IBenchmark
     {
         var sizes = Read("BIGBATTLE_SIZES") ?? DefaultSizes;
         var seeds = Read("BIGBATTLE_SEEDS") ?? [1];
-        output.WriteLine("size seed | mean ms  p99 ms  max ms | slowest tenth's share | B/frame | fingerprint");
+        var details = ReadDetails() ?? [AnimationDetail.Unwatched, AnimationDetail.ByView];
+        output.WriteLine("size seed posing    | mean ms  p99 ms  max ms | slowest tenth's share | B/frame | fingerprint");
         foreach (int size in sizes)
             foreach (int seed in seeds)
-            {
-                var r = RunOnce(size, seed);
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{size,4} {seed,4} | {r.Mean,7:F3} {r.P99,7:F3} {r.Max,7:F1} | {r.WorstTenthShare,5:P0} | {r.BytesPerFrame,7:F0} | {r.Print}{Compared(size, seed, r.Print)}"));
-                output.Flush();
-            }
+                foreach (var detail in details)
+                {
+                    var r = RunOnce(size, seed, detail);
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{size,4} {seed,4} {detail,-9} | {r.Mean,7:F3} {r.P99,7:F3} {r.Max,7:F1} | {r.WorstTenthShare,5:P0} | {r.BytesPerFrame,7:F0} | {r.Print}{Compared(size, seed, r.Print)}"));
+                    output.Flush();
+                }
+    }
+
+    private static AnimationDetail[]? ReadDetails()
+    {
+        string? text = Environment.GetEnvironmentVariable("BIGBATTLE_DETAIL");
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(t => Enum.Parse<AnimationDetail>(t, ignoreCase: true)).ToArray();
     }
 
     private static int[]? Read(string name)
@@ -67,10 +81,11 @@ public sealed class BigBattleBench : IBenchmark
 
     private readonly record struct Result(double Mean, double P99, double Max, double WorstTenthShare, double BytesPerFrame, BattleFingerprint Print);
 
-    private static Result RunOnce(int size, int seed)
+    private static Result RunOnce(int size, int seed, AnimationDetail detail)
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 60f, rethrowExceptions: false);
         host.Install(new GameContent());
+        host.World.Animation.Detail = detail;
         host.World.LaunchValues = new Dictionary<string, string>
         {
             [SkirmishScene.SizeSetting] = size.ToString(CultureInfo.InvariantCulture),

@@ -27,6 +27,9 @@ public sealed class Animator : Component
     private double _time;
     private bool _ended;
     private bool _entering;
+    // A parameter changed since the state was last chosen; until one does, the choice (a function
+    // of the parameters alone) would come out the same, so it is not made again.
+    private bool _valuesChanged;
 
     private FadeSource _from;
     private int _fromState;
@@ -135,7 +138,18 @@ public sealed class Animator : Component
     /// <summary>Sets a boolean; a name the animation set does not have is ignored (not every set has every parameter).</summary>
     public void SetBool(string name, bool value)
     {
-        if (TryFind(name, AnimatorParameterType.Bool, out int i)) _values[i] = value ? 1 : 0;
+        if (TryFind(name, AnimatorParameterType.Bool, out int i)) Store(i, value ? 1 : 0);
+    }
+
+    /// <summary>Sets every boolean of the animation set to false.</summary>
+    public void ClearBools()
+    {
+        if (_controller is null) return;
+        var parameters = _controller.ParameterArray;
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            if (parameters[i].Type == AnimatorParameterType.Bool) Store(i, 0);
+        }
     }
 
     /// <summary>The integer's value; 0 for a name the animation set does not have.</summary>
@@ -144,7 +158,14 @@ public sealed class Animator : Component
     /// <summary>Sets an integer; a name the animation set does not have is ignored.</summary>
     public void SetInteger(string name, int value)
     {
-        if (TryFind(name, AnimatorParameterType.Int, out int i)) _values[i] = value;
+        if (TryFind(name, AnimatorParameterType.Int, out int i)) Store(i, value);
+    }
+
+    private void Store(int index, int value)
+    {
+        if (_values[index] == value) return;
+        _values[index] = value;
+        _valuesChanged = true;
     }
 
     private bool TryFind(string name, AnimatorParameterType type, out int index)
@@ -191,6 +212,7 @@ public sealed class Animator : Component
         _entering = true;
         _poseFrom = FadeSource.None;
         _state = _controller is null ? -1 : _controller.Choose(_values, out _);
+        _valuesChanged = false;
     }
 
     // ------------------------------------------------------------ the frame
@@ -230,6 +252,13 @@ public sealed class Animator : Component
 
     private void SelectState(AnimatorController controller)
     {
+        if (!_valuesChanged)
+        {
+            // Nothing changed since the state was chosen: it is still the one.
+            _entering = false;
+            return;
+        }
+        _valuesChanged = false;
         int next = controller.Choose(_values, out float fade);
         if (_entering)
         {
@@ -395,6 +424,8 @@ public sealed class Animator : Component
     private bool IsPlaying()
     {
         if (!IsActiveAndEnabled || IsDestroying) return false;
+        // With nothing waiting to be destroyed, no parent can be on its way out.
+        if (!World.HasPendingDestroys) return true;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.IsDestroying) return false;

@@ -42,6 +42,17 @@ public sealed class Transform
     // share only grows faster, which makes a cache read its positions again sooner, never later.
     [ThreadStatic] private static int t_watchedChanges;
 
+    // Changes of the pose of a transform that carries a collider, or of a collider's shape, on
+    // this thread: while the count stands still, no collider needs to be synchronised.
+    [ThreadStatic] private static int t_colliderChanges;
+
+    /// <summary>Colliders registered with the physics on this transform.</summary>
+    internal int ColliderCount;
+
+    internal static int ColliderChanges => t_colliderChanges;
+
+    internal static void NoteColliderChange() => t_colliderChanges++;
+
     /// <summary>
     /// Grows (on this thread) whenever the world pose of a watched transform may have changed
     /// since it was last read: a cache that read all its transforms' positions and finds this
@@ -265,6 +276,7 @@ public sealed class Transform
         _worldDirty = true;
         _version++;
         if (IsWatched) t_watchedChanges++;
+        if (ColliderCount > 0) t_colliderChanges++;
         foreach (var child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
 

@@ -314,6 +314,12 @@ public sealed class World
         pool.Parked.Push(gameObject);
     }
 
+    /// <summary>
+    /// Something waits to be destroyed at the end of this frame. Only a waiting object is on its way
+    /// out while it still plays (destroying one at once also disables everything on it and below it).
+    /// </summary>
+    internal bool HasPendingDestroys => _destroyQueue.Count > 0;
+
     /// <summary>Destroys an object (with its children) or a single component at the end of this frame.</summary>
     public void Destroy(EngineObject? target)
     {
@@ -396,6 +402,13 @@ public sealed class World
             }
         }
     }
+
+    /// <summary>
+    /// Whether a component of exactly this class (no subclass) may be in the world, on an active
+    /// object or not, enabled or not: false only when there is certainly none.
+    /// </summary>
+    public bool MayHaveComponentOfExactType(Type type) =>
+        _componentsByType.TryGetValue(type, out var list) && list.Count > 0;
 
     /// <summary>The live components of exactly this class (no subclasses), for allocation-free lookups of sealed engine types.</summary>
     internal IReadOnlyList<Component> ComponentsOfExactType(Type type) =>

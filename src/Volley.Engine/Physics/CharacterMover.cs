@@ -93,11 +93,16 @@ public sealed class CharacterMover : Collider
         var box = new Bounds(swept.Min - new Vector3(0f, MathF.Max(StepOffset, 0f), 0f), swept.Max);
         _near.Clear();
         physics.GatherNear(box, CollisionMask, _near);
-        for (int i = _near.Count - 1; i >= 0; i--)
+        // Its own capsule and the colliders it carries are closed up in one pass, the others in their order.
+        int kept = 0;
+        for (int i = 0; i < _near.Count; i++)
         {
             var c = _near[i];
-            if (c == this || c.Transform.IsChildOf(Transform)) _near.RemoveAt(i);
+            if (c == this || c.Transform.IsChildOf(Transform)) continue;
+            if (kept != i) _near[kept] = c;
+            kept++;
         }
+        _near.RemoveRange(kept, _near.Count - kept);
 
         var state = new MoveState();
         int steps = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(radius * 0.5f, 1e-3f)), 1, MaxSubsteps);

@@ -17,12 +17,28 @@ public abstract class Collider : Component
 
     // Bookkeeping of the physics world.
     internal int RegistryIndex = -1;
-    internal int SyncedVersion = -1;
-    internal bool ShapeDirty = true;
+    private bool _shapeDirty = true;
     internal int QueryStamp;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InLargeList;
     internal Bounds WorldBounds;
+
+    // Shapes made dirty on this thread, so that a synchronisation need look at the flags only after one.
+    [ThreadStatic] private static int t_shapeChanges;
+
+    internal static int ShapeChanges => t_shapeChanges;
+
+    internal bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (!value) return;
+            t_shapeChanges++;
+            Core.Transform.NoteColliderChange();
+        }
+    }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
     public Vector3 Center

@@ -23,9 +23,16 @@ public sealed class PhysicsWorld : EngineSystem
     public const float DefaultCellSize = 2f;
 
     private readonly List<Collider> _colliders = new();
+    // Beside each registered collider, its transform and the transform's version it was last
+    // synchronised with: the synchronisation's scan reads these two lists and one field of each
+    // transform, not the colliders.
+    private readonly List<Transform> _colliderTransforms = new();
+    private readonly List<int> _syncedVersions = new();
     private readonly List<TerrainCollider> _terrains = new();
     private SpatialGrid _grid = new(DefaultCellSize);
     private int _stamp;
+    private int _syncedChanges = -1;
+    private int _syncedShapeChanges = -1;
 
     /// <summary>Side of the broad phase's square cells; changing it rebuilds the grid.</summary>
     public float CellSize
@@ -56,8 +63,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (collider.RegistryIndex >= 0) return;
         Refresh(collider);
+        collider.Transform.ColliderCount++;
+        Transform.NoteColliderChange();
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
+        _colliderTransforms.Add(collider.Transform);
+        _syncedVersions.Add(collider.Transform.Version);
         if (collider is TerrainCollider terrain) _terrains.Add(terrain);
         else _grid.Insert(collider);
     }
@@ -69,17 +80,22 @@ public sealed class PhysicsWorld : EngineSystem
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[index] = moved;
+        _colliderTransforms[index] = _colliderTransforms[last];
+        _syncedVersions[index] = _syncedVersions[last];
         moved.RegistryIndex = index;
         _colliders.RemoveAt(last);
+        _colliderTransforms.RemoveAt(last);
+        _syncedVersions.RemoveAt(last);
         collider.RegistryIndex = -1;
+        collider.Transform.ColliderCount--;
         if (collider is TerrainCollider terrain) _terrains.Remove(terrain);
         else _grid.Remove(collider);
     }
 
-    private static void Refresh(Collider collider)
+    private void Refresh(Collider collider)
     {
         collider.RefreshWorldShape();
-        collider.SyncedVersion = collider.Transform.Version;
+        if (collider.RegistryIndex >= 0) _syncedVersions[collider.RegistryIndex] = collider.Transform.Version;
         collider.ShapeDirty = false;
     }
 
@@ -93,10 +109,19 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Brings every collider that moved or changed shape up to date.</summary>
     public void SyncTransforms()
     {
+        // Nothing that carries a collider moved and no shape changed since the last pass: every
+        // collider is still as it was synchronised.
+        int changes = Transform.ColliderChanges;
+        if (changes == _syncedChanges) return;
+        _syncedChanges = changes;
+        // A shape's flag needs looking at only if some shape changed since the last pass (which
+        // brought every registered one up to date).
+        bool shapes = Collider.ShapeChanges != _syncedShapeChanges;
+        _syncedShapeChanges = Collider.ShapeChanges;
         for (int i = 0; i < _colliders.Count; i++)
         {
+            if (_syncedVersions[i] == _colliderTransforms[i].Version && !(shapes && _colliders[i].ShapeDirty)) continue;
             var c = _colliders[i];
-            if (c.SyncedVersion == c.Transform.Version && !c.ShapeDirty) continue;
             Refresh(c);
             if (!c.IsTerrain) _grid.Update(c);
         }

@@ -132,6 +132,13 @@ public partial class Soldier
     {
         var combat = _SoldierCombat;
         if (!combat.Exists()) return;
+        if (!World.MayHaveComponentOfExactType(typeof(Volley.Game.Sandbox.Item)))
+        {
+            // Nothing on the field to steer around (the usual battle): whatever the cast met, it
+            // would not be an obstacle.
+            combat._IsAvoiding = false;
+            return;
+        }
         var origin = Transform.Position + new Vector3(0f, 1.35f, 0f);
         if (World.Physics.SphereCast(origin, 0.9f, Transform.Forward, out var hit, 25f)
             && hit.GameObject.GetComponent<Volley.Game.Sandbox.Item>() is not null)

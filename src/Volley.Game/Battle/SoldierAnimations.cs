@@ -36,12 +36,7 @@ public class SoldierAnimations : Component
     public void Reset()
     {
         var animator = _SoldierAnimator;
-        if (!animator.Exists()) return;
-        var parameters = animator.Parameters;
-        for (int i = 0; i < parameters.Count; i++)
-        {
-            if (parameters[i].Type == AnimatorParameterType.Bool) animator.SetBool(parameters[i].Name, false);
-        }
+        if (animator.Exists()) animator.ClearBools();
     }
 
     public void Walk() => Only(Walking);

@@ -11,7 +11,7 @@ namespace Volley.Game.Sandbox;
 /// in delete mode a press removes it. Advancing units steer around objects that carry it;
 /// everything else ahead of them is a comrade or an enemy, not an obstacle.
 /// </summary>
-public class Item : Component
+public sealed class Item : Component
 {
     public float _RotSpeed = 500f;
     public float _SCALING_SPEED = 100f;

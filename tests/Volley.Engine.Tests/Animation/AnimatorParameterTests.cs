@@ -84,6 +84,41 @@ public class AnimatorParameterTests
     }
 
     [Fact]
+    public void Clearing_the_booleans_leaves_the_integers_and_the_state_follows_every_change()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var (_, animator, _) = Figures.Build(host, Line());
+        host.Step(3);
+        animator.SetBool("Walking", true);
+        animator.SetBool("Loading", true);
+        animator.SetInteger("DeathIndex", 4);
+        host.Step(3);
+        Assert.Equal("Walking", animator.CurrentStateName);
+
+        // Cleared and set again between two frames: the state plays on, its time unbroken.
+        animator.ClearBools();
+        animator.SetBool("Walking", true);
+        host.Step();
+        Assert.Equal(("Walking", 0.4f), (animator.CurrentStateName, animator.StateTime), new StateAndTime());
+
+        animator.ClearBools();
+        Assert.Equal((false, false, 4), (animator.GetBool("Walking"), animator.GetBool("Loading"), animator.GetInteger("DeathIndex")));
+        host.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        host.Step(5); // long unchanged, then a change still picks the state at once
+        animator.SetBool("Walking", true);
+        host.Step();
+        Assert.Equal("Walking", animator.CurrentStateName);
+    }
+
+    private sealed class StateAndTime : IEqualityComparer<(string?, float)>
+    {
+        public bool Equals((string?, float) a, (string?, float) b) => a.Item1 == b.Item1 && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+
+        public int GetHashCode((string?, float) value) => value.Item1?.GetHashCode() ?? 0;
+    }
+
+    [Fact]
     public void An_animator_enabled_late_plays_from_the_start()
     {
         // A closing fade waits, disabled, until the player taps; its end then calls the game.

@@ -217,6 +217,55 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_move_is_seen_by_its_own_world_however_the_syncs_of_two_worlds_interleave()
+    {
+        // Syncs that find nothing moved are passed over; the bookkeeping is shared by the worlds of a thread.
+        using var first = new HeadlessHost();
+        using var second = new HeadlessHost();
+        var a = Add<SphereCollider>(first, new Vector3(0, 1, 5));
+        var b = Add<SphereCollider>(second, new Vector3(0, 1, 5));
+        first.World.Physics.SyncTransforms();
+        second.World.Physics.SyncTransforms();
+
+        a.Transform.Position = new Vector3(40, 1, 5);
+        second.World.Physics.SyncTransforms();
+        first.World.Physics.SyncTransforms();
+        first.World.Physics.SyncTransforms();
+        Assert.True(first.World.Physics.Raycast(new Vector3(40, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(a, hit.Collider);
+
+        b.Radius = 3f;
+        first.World.Physics.SyncTransforms();
+        second.World.Physics.SyncTransforms();
+        Assert.True(second.World.Physics.Raycast(new Vector3(-2, 1, 0), Vector3.UnitZ, out hit));
+        Assert.Same(b, hit.Collider);
+        Assert.False(first.World.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void A_collider_that_takes_a_leavers_place_in_the_registry_is_still_followed()
+    {
+        using var host = new HeadlessHost();
+        var physics = host.World.Physics;
+        var leaver = Add<SphereCollider>(host, new Vector3(0, 1, 5));
+        Add<SphereCollider>(host, new Vector3(10, 1, 5));
+        var last = Add<SphereCollider>(host, new Vector3(20, 1, 5));
+        physics.SyncTransforms();
+
+        leaver.Enabled = false; // the last one is moved into its place
+        last.Transform.Position = new Vector3(-30, 1, 5);
+        physics.SyncTransforms();
+        Assert.True(physics.Raycast(new Vector3(-30, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(last, hit.Collider);
+        Assert.False(physics.Raycast(new Vector3(20, 1, 0), Vector3.UnitZ, out _));
+
+        last.Radius = 4f;
+        physics.SyncTransforms();
+        Assert.True(physics.Raycast(new Vector3(-27, 1, 0), Vector3.UnitZ, out hit));
+        Assert.Same(last, hit.Collider);
+    }
+
+    [Fact]
     public void A_ray_through_a_screen_point_starts_at_the_camera()
     {
         using var host = new HeadlessHost();
