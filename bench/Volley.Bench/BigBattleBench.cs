@@ -85,6 +85,27 @@ public sealed class BigBattleBench : IBenchmark
 
     private readonly record struct Result(double Mean, double P99, double Max, double WorstTenthShare, double BytesPerFrame, BattleFingerprint Print);
 
+    /// <summary>
+    /// <c>BIGBATTLE_SLOWEST=N</c> lists the N slowest frames of each battle on the error stream:
+    /// frame, milliseconds and the garbage collections of each generation that ran inside it.
+    /// </summary>
+    private static void WriteSlowest(List<double> times, List<(int Gen0, int Gen1, int Gen2)> collections)
+    {
+        string? text = Environment.GetEnvironmentVariable("BIGBATTLE_SLOWEST");
+        if (string.IsNullOrWhiteSpace(text)) return;
+        int count = int.Parse(text, CultureInfo.InvariantCulture);
+        var order = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(count);
+        int gcFrames = collections.Count(c => c.Gen0 + c.Gen1 + c.Gen2 > 0);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  frames with a collection: {gcFrames} of {times.Count}; gen2 {collections.Sum(c => c.Gen2)}, gen1 {collections.Sum(c => c.Gen1)}, gen0 {collections.Sum(c => c.Gen0)}"));
+        foreach (int i in order)
+        {
+            var c = collections[i];
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frame {i,6} {times[i],8:F1} ms  gc {c.Gen0}/{c.Gen1}/{c.Gen2}"));
+        }
+    }
+
     private static Result RunOnce(int size, int seed, AnimationDetail detail)
     {
         using var host = new HeadlessHost(seed: seed, frameTime: 1f / 60f, rethrowExceptions: false);
@@ -106,16 +127,20 @@ public sealed class BigBattleBench : IBenchmark
         }
 
         var times = new List<double>(8192);
+        var collections = new List<(int Gen0, int Gen1, int Gen2)>(MaxFrames);
         long allocatedFrom = 0;
         GC.Collect();
         while (steps < MaxFrames && !director.IsOver)
         {
             if (times.Count == FirstSecond) allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            collections.Add((GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2));
             steps++;
         }
+        WriteSlowest(times, collections);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
         var print = BattleFingerprint.Of(GameController._I!, steps);
 

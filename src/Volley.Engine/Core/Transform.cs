@@ -32,15 +32,20 @@ public sealed class Transform
     public int Version => _version;
 
     /// <summary>
-    /// Whether a change of this transform's world pose counts in <see cref="WatchedChanges"/>: set
-    /// on the few transforms a cache of positions reads, so that it can tell at a glance that none
-    /// of them has moved since it read them.
+    /// Whether a change of this transform's world position counts in <see cref="WatchedChanges"/>:
+    /// set on the few transforms a cache of positions reads, so that it can tell at a glance that
+    /// none of them has moved since it read them. Turning or scaling in place does not count (a
+    /// line of men turning toward the enemy leaves every position as it was).
     /// </summary>
     public bool IsWatched { get; set; }
 
     // Per thread, as a world runs its frames on one thread: a count that two worlds on one thread
     // share only grows faster, which makes a cache read its positions again sooner, never later.
     [ThreadStatic] private static int t_watchedChanges;
+
+    // Whether this transform's world position may have changed since it was last worked out (and
+    // so counted in the watched changes, if watched): a turn marks the pose dirty without it.
+    private bool _positionDirty;
 
     // Changes of the pose of a transform that carries a collider, or of a collider's shape, on
     // this thread: while the count stands still, no collider needs to be synchronised.
@@ -54,7 +59,7 @@ public sealed class Transform
     internal static void NoteColliderChange() => t_colliderChanges++;
 
     /// <summary>
-    /// Grows (on this thread) whenever the world pose of a watched transform may have changed
+    /// Grows (on this thread) whenever the world position of a watched transform may have changed
     /// since it was last read: a cache that read all its transforms' positions and finds this
     /// count unchanged knows that every one of them is still where it read it.
     /// </summary>
@@ -112,13 +117,13 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(positionMoves: false); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkDirty(positionMoves: false); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in 0 … 360.</summary>
@@ -270,12 +275,19 @@ public sealed class Transform
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     // Children of a dirty transform are dirty already, so marking stops at the first one that is.
-    private void MarkDirty()
+    // Its own turn or scale leaves a transform's world position where it was (it is the parent's
+    // pose applied to the local position), but moves every child's; a transform that turned and
+    // then moves, before anyone has read it, counts its move then.
+    private void MarkDirty(bool positionMoves = true)
     {
+        if (positionMoves && !_positionDirty)
+        {
+            _positionDirty = true;
+            if (IsWatched) t_watchedChanges++;
+        }
         if (_worldDirty) return;
         _worldDirty = true;
         _version++;
-        if (IsWatched) t_watchedChanges++;
         if (ColliderCount > 0) t_colliderChanges++;
         foreach (var child in CollectionsMarshal.AsSpan(_children)) child.MarkDirty();
     }
@@ -305,5 +317,6 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _worldDirty = false;
+        _positionDirty = false;
     }
 }
