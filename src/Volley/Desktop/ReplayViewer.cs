@@ -154,7 +154,9 @@ internal sealed class ReplayViewer : IDisposable
             var (position, rotation) = (t.LocalPosition, t.LocalRotation);
             t.Position = _eye;
             t.Rotation = Quaternion.CreateFromYawPitchRoll(_yaw, _pitch, 0f);
-            renderer.Draw(Battle);
+            // Through the free camera alone: a taken-over man's hands, drawn by a camera of their
+            // own that follows his eyes, would otherwise hang in front of the free view.
+            renderer.Draw(Battle, only: main);
             t.LocalPosition = position;
             t.LocalRotation = rotation;
         }

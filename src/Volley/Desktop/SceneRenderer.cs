@@ -128,8 +128,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ShadowMapsReady) Console.Error.WriteLine("volley: the shadow map could not be made; drawing without shadows");
     }
 
-    /// <summary>Draws the frame into the window (call between BeginDrawing and EndDrawing, before the UI).</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Draws the frame into the window (call between BeginDrawing and EndDrawing, before the UI):
+    /// through every active camera by depth, or through <paramref name="only"/> alone (a view of
+    /// the field that must not carry the other cameras' overlays, such as first-person hands).
+    /// </summary>
+    public void Draw(World world, Camera? only = null)
     {
         _stats = world.Screen.LastFrame;
         _stats.Reset();
@@ -142,6 +146,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.FindObjectsOfType(_cameras);
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        if (only is not null)
+        {
+            _cameras.Clear();
+            _cameras.Add(only);
+        }
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(ToRaylib(world.RenderSettings.SkyHorizon));
