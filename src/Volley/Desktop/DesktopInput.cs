@@ -36,10 +36,15 @@ internal sealed class DesktopInput : IHeldInput
     public void ReadKeys()
     {
         Array.Clear(_pressed);
-        // A modifier counts for a key when it is held now, or went down before that key since the
-        // last frame (a chord as quick as that is let go again by now).
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        // A modifier counts for a key when it is held now, went down before that key since the
+        // last frame (a chord as quick as that is let go again by now), or was held or pressed
+        // last frame and let go since: a quick chord can fall across two frames, its modifier's
+        // press read in the first, the key's press and the modifier's release in the second.
+        bool altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool controlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool alt = altHeld || _altLastFrame;
+        bool control = controlHeld || _controlLastFrame;
+        bool altPressed = false, controlPressed = false;
         AltF4 = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
@@ -47,14 +52,19 @@ internal sealed class DesktopInput : IHeldInput
             _pressed[code] = true;
             switch ((KeyboardKey)code)
             {
-                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = true; break;
-                case KeyboardKey.LeftControl or KeyboardKey.RightControl: control = true; break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: alt = altPressed = true; break;
+                case KeyboardKey.LeftControl or KeyboardKey.RightControl: control = controlPressed = true; break;
                 case KeyboardKey.F4 when alt: AltF4 = true; break;
             }
             _withControl[code] = control;
             if (EngineKeys[code] != Key.None) _devices.KeyPressed(EngineKeys[code]);
         }
+        _altLastFrame = altHeld || altPressed;
+        _controlLastFrame = controlHeld || controlPressed;
     }
+
+    private bool _altLastFrame;
+    private bool _controlLastFrame;
 
     /// <summary>F4 went down with Alt since the last frame.</summary>
     public bool AltF4 { get; private set; }

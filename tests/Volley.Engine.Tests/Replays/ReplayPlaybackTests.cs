@@ -12,7 +12,7 @@ public class ReplayPlaybackTests
     private sealed class Tally : Component
     {
         public int Presses, Releases, Keys;
-        public float Sum, Time, Fixed;
+        public float Sum, Clock, Fixed;
         public Vector2 Pointer;
 
         protected internal override void Update()
@@ -21,13 +21,13 @@ public class ReplayPlaybackTests
             if (Input.GetMouseButtonUp(0)) Releases++;
             if (Input.GetKeyDown(Key.Space)) Keys++;
             Sum += World.Random.Range(0f, 1f);
-            Time = World.Time.TimeSinceStart;
+            Clock = World.Time.TimeSinceStart;
             Pointer = Input.MousePosition;
         }
 
         protected internal override void FixedUpdate() => Fixed += World.Random.Range(0f, 1f);
 
-        public (int, int, int, float, float, float, Vector2) State => (Presses, Releases, Keys, Sum, Time, Fixed, Pointer);
+        public (int, int, int, float, float, float, Vector2) State => (Presses, Releases, Keys, Sum, Clock, Fixed, Pointer);
     }
 
     private static void Scenes(HeadlessHost host)
