@@ -3,6 +3,7 @@ using Volley.Engine.Animation;
 using Volley.Engine.Core;
 using Volley.Engine.Hosting;
 using Volley.Engine.Physics;
+using Volley.Engine.Tests.Support;
 
 namespace Volley.Engine.Tests.Animation;
 
@@ -53,10 +54,7 @@ public class AnimationAllocationTests
             }
         }
 
-        Run(150);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Bytes(() => Run(120), warmRounds: 2);
 
         Assert.Equal(0, allocated);
         Assert.True(animators[1].GetComponent<StepCounter>()!.Steps > 10);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volley.Engine.Core;
 using Volley.Engine.Input;
+using Volley.Engine.Tests.Support;
 using Volley.Engine.UI;
 
 namespace Volley.Engine.Tests.UI;
@@ -133,13 +134,8 @@ public class TouchRoutingTests
             }
         }
 
-        // The first rounds let every list reach its size and every path run, and give the runtime
-        // time to finish recompiling the hot methods (which allocates on this thread): on a
-        // loaded machine one round was not always enough.
-        for (int round = 0; round < 4; round++) Steer();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steer();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The first rounds let every list reach its size and every path run.
+        long allocated = SteadyAllocation.Bytes(Steer);
 
         Assert.True(stick.IsHeld);
         Assert.Equal(0, allocated);
