@@ -34,14 +34,15 @@ public class CameraControls : Component
     /// <summary>Degrees of field of view per pixel by which the two fingers' distance changes.</summary>
     public const float PinchRate = 0.08f;
 
-    /// <summary>No single frame's drag moves the camera further than this many pixels would.</summary>
-    public const float MaxFrameDrag = 250f;
-
     /// <summary>The glide speed is sampled from the drag at most this often (seconds).</summary>
     public const float GlideSampleInterval = 0.05f;
 
     /// <summary>A finger left alone after a pinch pans again once it has been down this long.</summary>
     public const float RearmDelay = 0.1f;
+
+    /// <summary>The glide speed is this many times the sampled drag, and carries the camera this many units a second per unit.</summary>
+    public const float GlideGain = 1.3f;
+    public const float GlideRate = 0.45f;
 
     /// <summary>A touch at least this long can have been a drag placement: lifting it gives the camera back.</summary>
     public const float PlacementPressTime = 0.55f;
@@ -64,22 +65,11 @@ public class CameraControls : Component
     /// <summary>The camera whose field of view is zoomed; the one on this object when the scene gives none.</summary>
     public Camera? _Camera;
 
-    /// <summary>This frame's finger movement, negated; y the vertical and z the horizontal one after limiting.</summary>
-    public Vector3 _mPosDelta;
-
-    /// <summary>The pointer's screen position at the last sample.</summary>
-    public Vector3 _TouchStart;
-
-    /// <summary>The finger movement sampled at most every 0.05 s: what the glide starts from.</summary>
-    public Vector3 _CheckDelta;
-
-    public float _DeltaTimer;
+    /// <summary>The finger's drag: sampled for the glide at most every 0.05 s, re-armed 0.1 s after a pinch.</summary>
+    public readonly DragPan _Drag = new(GlideSampleInterval, RearmDelay);
 
     /// <summary>Panning is armed: cleared while two fingers are down.</summary>
-    public bool _TouchWork;
-
-    /// <summary>How long the finger (or none) has been down while panning was disarmed.</summary>
-    public float _TouchTimer;
+    public bool _TouchWork => _Drag.Armed;
 
     /// <summary>Glide speeds: sideways, and (in the sandbox) in depth.</summary>
     public float _Multiplier;
@@ -156,9 +146,9 @@ public class CameraControls : Component
         // The mouse wheel is the desktop's pinch: a notch is a zoom step.
         if (Input.ScrollDelta != 0f) Zoom(camera, -Input.ScrollDelta * ZoomStep, Input.MousePosition);
 
-        _DeltaTimer += dt;
-        if (_TouchWork && _Control) Pan(camera, hub, sandbox, touches);
-        if (!_TouchWork) Rearm(touches, dt);
+        _Drag.SinceSample += dt;
+        if (_Drag.Armed && _Control) Pan(camera, hub, sandbox, touches);
+        if (!_Drag.Armed && _Drag.Rearm(Input, touches, dt)) StopGlide();
         Glide(sandbox, dt);
     }
 
@@ -277,10 +267,8 @@ public class CameraControls : Component
 
     private void Pinch(Camera camera, GameController? hub)
     {
-        _Multiplier = 0f;
-        _MultiplierZ = 0f;
-        _mPosDelta.Z = 0f;
-        _TouchTimer = 0f;
+        StopGlide();
+        _Drag.RestTime = 0f;
         if (hub is not null) hub._BuildPressTimer = 0f;
 
         var first = Input.GetTouch(0);
@@ -293,98 +281,43 @@ public class CameraControls : Component
 
     private void Pan(Camera camera, GameController? hub, bool sandbox, int touches)
     {
-        var pointer = Input.MousePosition;
-        if (Input.GetMouseButtonDown(0))
-        {
-            _TouchStart = new Vector3(pointer, 0f);
-            _Multiplier = 0f;
-            _MultiplierZ = 0f;
-        }
-        if (Input.GetMouseButton(0))
-        {
-            _Multiplier = 0f;
-            _MultiplierZ = 0f;
-            float dx = pointer.X - _TouchStart.X;
-            float dy = pointer.Y - _TouchStart.Y;
-            _mPosDelta = new Vector3(-dx, -dy, 0f);
-            if (_DeltaTimer > GlideSampleInterval)
-            {
-                _CheckDelta = _mPosDelta;
-                _DeltaTimer = 0f;
-            }
-            _mPosDelta.Y = Math.Clamp(-dy, -MaxFrameDrag, MaxFrameDrag);
-            _mPosDelta.Z = Math.Clamp(-dx, -MaxFrameDrag, MaxFrameDrag);
-            _Multiplier = 1.3f * _CheckDelta.X;
-            _MultiplierZ = 1.3f * _CheckDelta.Y;
-            if (_mPosDelta != Vector3.Zero) ReportTutorial(hub, TutorialStep.CameraDragged);
+        bool held = _Drag.Follow(Input, touches, out bool pressed, out var drag);
+        if (pressed) StopGlide();
+        if (!held) return;
+        _Multiplier = GlideGain * _Drag.Sampled.X;
+        _MultiplierZ = GlideGain * _Drag.Sampled.Y;
+        if (drag != Vector2.Zero) ReportTutorial(hub, TutorialStep.CameraDragged);
 
-            float fov = camera.FieldOfView;
-            if (fov < GroundPanFieldOfView || sandbox)
-            {
-                // Zoomed in, the camera slides over the ground, the finger dragging the field along.
-                float scale = fov * 11f / 15000f;
-                Transform.Position += new Vector3(scale * _mPosDelta.Z, 0f, scale * _mPosDelta.Y);
-            }
-            else
-            {
-                Transform.Translate(new Vector3(fov / 1500f * _mPosDelta.Z, 0f, 0f), Space.Self);
-            }
-            _TouchStart = new Vector3(pointer, 0f);
-            _mPosDelta = Vector3.Zero;
-        }
-        if (touches >= 2) _TouchWork = false;
-    }
-
-    /// <summary>
-    /// After a pinch the finger left on the screen pans again only once it has rested 0.1 s, from
-    /// where it is then, so that the view does not jump by the way the fingers moved apart.
-    /// </summary>
-    private void Rearm(int touches, float dt)
-    {
-        if (touches > 1)
+        float fov = camera.FieldOfView;
+        if (fov < GroundPanFieldOfView || sandbox)
         {
-            _TouchTimer = 0f;
+            // Zoomed in, the camera slides over the ground, the finger dragging the field along.
+            float scale = fov * 11f / 15000f;
+            Transform.Position += new Vector3(scale * drag.X, 0f, scale * drag.Y);
         }
         else
         {
-            _TouchTimer += dt;
-            if (_TouchTimer > RearmDelay)
-            {
-                _TouchStart = new Vector3(Input.MousePosition, 0f);
-                _Multiplier = 0f;
-                _MultiplierZ = 0f;
-                _mPosDelta.Z = 0f;
-                _TouchTimer = 0f;
-                _TouchWork = true;
-            }
+            Transform.Translate(new Vector3(fov / 1500f * drag.X, 0f, 0f), Space.Self);
         }
-        if (touches == 0)
-        {
-            _TouchWork = true;
-            _TouchTimer = 0f;
-        }
+    }
+
+    private void StopGlide()
+    {
+        _Multiplier = 0f;
+        _MultiplierZ = 0f;
     }
 
     /// <summary>After the finger lets go the camera glides on, losing about twice its speed's worth per second.</summary>
     private void Glide(bool sandbox, float dt)
     {
-        _Multiplier = Math.Clamp(_Multiplier, -MaxFrameDrag, MaxFrameDrag);
-        _MultiplierZ = Math.Clamp(_MultiplierZ, -MaxFrameDrag, MaxFrameDrag);
-        if (_Multiplier != 0f)
-        {
-            Transform.Translate(new Vector3(_Multiplier * 0.45f * dt, 0f, 0f), Space.Self);
-            _Multiplier -= 2f * _Multiplier * dt;
-        }
-        if (_Multiplier > -0.3f && _Multiplier < 0.3f) _Multiplier = 0f;
+        float sideways = DragPan.Glide(ref _Multiplier, GlideRate, dt);
+        if (sideways != 0f) Transform.Translate(new Vector3(sideways, 0f, 0f), Space.Self);
         if (!sandbox) return;
-        if (_MultiplierZ != 0f)
-        {
-            var position = Transform.Position;
-            position.Z += _MultiplierZ * 0.45f * dt;
-            Transform.Position = position;
-            _MultiplierZ -= 2f * _MultiplierZ * dt;
-        }
-        if (_MultiplierZ > -0.3f && _MultiplierZ < 0.3f) _MultiplierZ = 0f;
+        float depth = DragPan.Glide(ref _MultiplierZ, GlideRate, dt);
+        if (depth == 0f) return;
+        var position = Transform.Position;
+        position.Z += depth;
+        Transform.Position = position;
     }
 
     private static void ReportTutorial(GameController? hub, TutorialStep step)

@@ -20,9 +20,11 @@ public class FreeviewCamera : Component
     /// <summary>Sideways units per pixel of drag are the field of view over this.</summary>
     public const float PanDivisor = 2500f;
 
-    public const float MaxFrameDrag = 250f;
     public const float GlideSampleInterval = 0.1f;
     public const float RearmDelay = 0.08f;
+
+    /// <summary>Sideways units a second that each unit of glide speed carries it.</summary>
+    public const float GlideRate = 0.25f;
 
     /// <summary>The view it drifts back to while nobody zooms it.</summary>
     public const float RestFieldOfView = 30f;
@@ -34,12 +36,10 @@ public class FreeviewCamera : Component
     public Vector3 _StartPosition;
     public Vector3 _StartRotation;
     public Camera? _Camera;
-    public Vector3 _mPosDelta;
-    public Vector3 _TouchStart;
-    public Vector3 _CheckDelta;
-    public float _DeltaTimer;
-    public bool _TouchWork;
-    public float _TouchTimer;
+    public readonly DragPan _Drag = new(GlideSampleInterval, RearmDelay);
+    public bool _TouchWork => _Drag.Armed;
+
+    /// <summary>Glide speed sideways.</summary>
     public float _Multiplier;
     public Transform? _TargetTransform;
     public bool _HasTarget;
@@ -89,10 +89,11 @@ public class FreeviewCamera : Component
         if (touches == 2) Pinch(camera);
         if (Input.ScrollDelta != 0f) Dolly(-Input.ScrollDelta * WheelStep);
 
-        _DeltaTimer += dt;
-        if (_TouchWork) Pan(camera, touches);
-        if (!_TouchWork) Rearm(touches, dt);
-        Glide(dt);
+        _Drag.SinceSample += dt;
+        if (_Drag.Armed) Pan(camera, touches);
+        if (!_Drag.Armed && _Drag.Rearm(Input, touches, dt)) _Multiplier = 0f;
+        float glide = DragPan.Glide(ref _Multiplier, GlideRate, dt);
+        if (glide != 0f) Transform.Translate(new Vector3(glide, 0f, 0f), Space.Self);
     }
 
     protected override void LateUpdate()
@@ -150,65 +151,10 @@ public class FreeviewCamera : Component
 
     private void Pan(Camera camera, int touches)
     {
-        var pointer = Input.MousePosition;
-        if (Input.GetMouseButtonDown(0))
-        {
-            _TouchStart = new Vector3(pointer, 0f);
-            _Multiplier = 0f;
-        }
-        if (Input.GetMouseButton(0))
-        {
-            _Multiplier = 0f;
-            float dx = pointer.X - _TouchStart.X;
-            float dy = pointer.Y - _TouchStart.Y;
-            _mPosDelta = new Vector3(-dx, -dy, 0f);
-            if (_DeltaTimer > GlideSampleInterval)
-            {
-                _CheckDelta = _mPosDelta;
-                _DeltaTimer = 0f;
-            }
-            _mPosDelta.Z = Math.Clamp(-dx, -MaxFrameDrag, MaxFrameDrag);
-            _Multiplier = _CheckDelta.X;
-            Transform.Translate(new Vector3(camera.FieldOfView / PanDivisor * _mPosDelta.Z, 0f, 0f), Space.Self);
-            _TouchStart = new Vector3(pointer, 0f);
-            _mPosDelta = Vector3.Zero;
-        }
-        if (touches >= 2) _TouchWork = false;
-    }
-
-    /// <summary>After a pinch the finger left down pans again once it has rested a moment, from where it is then.</summary>
-    private void Rearm(int touches, float dt)
-    {
-        if (touches > 1)
-        {
-            _TouchTimer = 0f;
-        }
-        else
-        {
-            _TouchTimer += dt;
-            if (_TouchTimer > RearmDelay)
-            {
-                _TouchStart = new Vector3(Input.MousePosition, 0f);
-                _Multiplier = 0f;
-                _TouchTimer = 0f;
-                _TouchWork = true;
-            }
-        }
-        if (touches == 0)
-        {
-            _TouchWork = true;
-            _TouchTimer = 0f;
-        }
-    }
-
-    private void Glide(float dt)
-    {
-        _Multiplier = Math.Clamp(_Multiplier, -MaxFrameDrag, MaxFrameDrag);
-        if (_Multiplier != 0f)
-        {
-            Transform.Translate(new Vector3(_Multiplier * 0.25f * dt, 0f, 0f), Space.Self);
-            _Multiplier -= 2f * _Multiplier * dt;
-        }
-        if (_Multiplier > -0.3f && _Multiplier < 0.3f) _Multiplier = 0f;
+        bool held = _Drag.Follow(Input, touches, out bool pressed, out var drag);
+        if (pressed) _Multiplier = 0f;
+        if (!held) return;
+        _Multiplier = _Drag.Sampled.X;
+        Transform.Translate(new Vector3(camera.FieldOfView / PanDivisor * drag.X, 0f, 0f), Space.Self);
     }
 }
