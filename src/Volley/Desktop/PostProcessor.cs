@@ -58,7 +58,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     public void EndScene() => Raylib.EndTextureMode();
 
     /// <summary>Draws the finished picture over the whole window (inside BeginDrawing).</summary>
-    public void Present(int windowWidth, int windowHeight, BloomEffect? bloom, RenderStats stats)
+    public void Present(int windowWidth, int windowHeight, BloomLook? bloom, RenderStats stats)
     {
         var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
@@ -82,7 +82,7 @@ internal sealed unsafe class PostProcessor : IDisposable
 
         int gw = _glow.Texture.Width, gh = _glow.Texture.Height;
         UseFilter(TextureFilter.Bilinear);
-        float threshold = bloom.Threshold;
+        float threshold = bloom.Value.Threshold;
         var texel = new Vector2(1f / gw, 1f / gh);
         Raylib.SetShaderValue(_glowShader, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_glowShader, _texelLoc, &texel, ShaderUniformDataType.Vec2);
@@ -96,8 +96,8 @@ internal sealed unsafe class PostProcessor : IDisposable
         PixelSpace.Use();
         stats.PostPasses++;
 
-        var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);
-        float intensity = bloom.Intensity;
+        var tint = new Vector4(bloom.Value.Color.R, bloom.Value.Color.G, bloom.Value.Color.B, bloom.Value.Color.A);
+        float intensity = bloom.Value.Intensity;
         UseFilter(sameSize ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
