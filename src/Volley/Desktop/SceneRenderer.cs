@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         for (int shadowed = 0; shadowed < 2; shadowed++)
         {
-            string[] defines = shadowed == 1 ? ["PARTS", "SHADOWS"] : ["PARTS"];
+            string[] defines = shadowed == 1 ? ["PARTS", "CARDS", "SHADOWS"] : ["PARTS", "CARDS"];
             _allLit[Cards + shadowed] = new LitShader(Shaders.Vertex(Shaders.CardVertex, defines), Shaders.LitFragmentOf(Shaders.MatteFragment, [.. defines, .. _shadowLookup]));
         }
         _white = _allLit[Glossy].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
