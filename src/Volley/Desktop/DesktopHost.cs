@@ -61,6 +61,7 @@ public static class DesktopHost
         world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
         var input = new DesktopInput(world.Log);
+        var batches = new RenderBatches(4);
         var renderer = new SceneRenderer();
         var text = TextService.ForWindow();
         world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
@@ -207,6 +208,7 @@ public static class DesktopHost
             ui.Dispose();
             text.Dispose();
             renderer.Dispose();
+            batches.Dispose();
             Raylib.CloseWindow();
         }
         if (!screenshotTaken) world.Log.Warning("the run ended before the screenshot was due; none was taken");

@@ -30,7 +30,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     private readonly Shader _glowShader, _composite;
     private readonly int _thresholdLoc, _texelLoc, _bloomLoc, _tintLoc, _intensityLoc;
     private RenderTexture2D _scene, _glow;
-    private bool _allocated;
+    private bool _allocated, _glowDrawn;
     private TextureFilter _sceneFilter;
 
     public PostProcessor()
@@ -80,21 +80,8 @@ internal sealed unsafe class PostProcessor : IDisposable
             return;
         }
 
-        int gw = _glow.Texture.Width, gh = _glow.Texture.Height;
-        UseFilter(TextureFilter.Bilinear);
-        float threshold = bloom.Value.Threshold;
-        var texel = new Vector2(1f / gw, 1f / gh);
-        Raylib.SetShaderValue(_glowShader, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_glowShader, _texelLoc, &texel, ShaderUniformDataType.Vec2);
-        Raylib.BeginTextureMode(_glow);
-        Raylib.BeginShaderMode(_glowShader);
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_scene.Texture, whole, new Rectangle(0, 0, gw, gh), Vector2.Zero, 0f, RaylibColor.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
-        PixelSpace.Use();
-        stats.PostPasses++;
+        if (!_glowDrawn) Glow(bloom.Value, stats);
+        _glowDrawn = false;
 
         var tint = new Vector4(bloom.Value.Color.R, bloom.Value.Color.G, bloom.Value.Color.B, bloom.Value.Color.A);
         float intensity = bloom.Value.Intensity;
@@ -109,6 +96,33 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         stats.PostPasses++;
+    }
+
+    /// <summary>
+    /// The bloom's glow of the finished picture, drawn ahead of <see cref="Present"/> (which
+    /// otherwise draws it itself), so that its pixels are filled while the world runs its next
+    /// frame. The copy to the window reads the picture and the glow, and a draw that reads a
+    /// picture still being filled in waits for it: that copy comes after the tick.
+    /// </summary>
+    public void Glow(BloomLook bloom, RenderStats stats)
+    {
+        var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
+        int gw = _glow.Texture.Width, gh = _glow.Texture.Height;
+        UseFilter(TextureFilter.Bilinear);
+        float threshold = bloom.Threshold;
+        var texel = new Vector2(1f / gw, 1f / gh);
+        Raylib.SetShaderValue(_glowShader, _thresholdLoc, &threshold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_glowShader, _texelLoc, &texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginTextureMode(_glow);
+        Raylib.BeginShaderMode(_glowShader);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_scene.Texture, whole, new Rectangle(0, 0, gw, gh), Vector2.Zero, 0f, RaylibColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        PixelSpace.Use();
+        stats.PostPasses++;
+        _glowDrawn = true;
     }
 
     private void UseFilter(TextureFilter filter)

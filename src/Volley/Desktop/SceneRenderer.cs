@@ -143,8 +143,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The first half of <see cref="Draw"/>: the scene into the off-screen picture and the shadow
-    /// map, sent on to be filled in. The picture is on its way to the window only with
+    /// The first half of <see cref="Draw"/>: the scene into the off-screen picture, the shadow
+    /// map and the bloom's glow, sent on to be filled in. The picture is on its way to the window only with
     /// <see cref="Present"/>; in between, the world may run its next frame (the picture holds
     /// what it needs of it, down to the bloom's look), while the driver's threads fill the pixels.
     /// </summary>
@@ -199,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var bloom = main.GetComponent<BloomEffect>();
         _bloom = bloom is not null && bloom.IsActiveAndEnabled ? new BloomLook(bloom.Threshold, bloom.Color, bloom.Intensity) : null;
+        if (_bloom is { } look) _post.Glow(look, _stats);
         _scenePending = true;
         Gl.Flush();
     }
