@@ -123,20 +123,24 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A block as a card for <see cref="Mesh.CardsOfParts"/>: four corners and two triangles that
-    /// the renderer stands up facing the camera with the block's outline; with
-    /// <paramref name="topColor"/> its upper corners take that colour, shading into the vertex
-    /// colour below. Not placed by <see cref="Placement"/>: a card's block is upright in its part.
+    /// A block as a card for <see cref="Mesh.CardsOfParts"/>, which the renderer stands up facing
+    /// the camera with the block's outline. Each corner carries its sign across and up the card
+    /// (−1 or 1 at the outline) in the texture coordinate. A card of one colour is one triangle
+    /// whose corners lie at (−1, −1), (3, −1) and (−1, 3): it holds the outline, and the renderer
+    /// leaves out the pixels beyond it, so a card costs one triangle to set up instead of two.
+    /// With <paramref name="topColor"/> it is four corners and two triangles, the upper corners in
+    /// that colour shading into the vertex colour below. Not placed by <see cref="Placement"/>: a
+    /// card's block is upright in its part.
     /// </summary>
     public void AddCard(Vector3 center, Vector3 size, Color? topColor = null)
     {
         int first = VertexCount;
         var half = size * 0.5f;
-        for (int corner = 0; corner < 4; corner++)
+        ReadOnlySpan<Vector2> signs = topColor is null ? [new(-1f, -1f), new(3f, -1f), new(-1f, 3f)] : [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f)];
+        foreach (var sign in signs)
         {
-            var sign = new Vector2((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f);
             var color = topColor is { } top && sign.Y > 0f ? top : VertexColor;
-            // The corner as far out as the block reaches, so that the mesh's reach holds its outline;
+            // The corner as far out as the card reaches, so that the mesh's reach holds its outline;
             // the normal is the half size as it is (the renderer needs it, not a direction).
             _positions.Add(center + new Vector3(sign.X * half.X, sign.Y * half.Y, sign.X * half.Z));
             _normals.Add(half);
@@ -145,7 +149,8 @@ public sealed class MeshBuilder
             if (color != Color.White) _anyColor = true;
         }
         // Drawn from either side: the renderer turns it to the camera.
-        _indices.AddRange([first, first + 2, first + 3, first, first + 3, first + 1]);
+        if (topColor is null) _indices.AddRange([first, first + 1, first + 2]);
+        else _indices.AddRange([first, first + 2, first + 3, first, first + 3, first + 1]);
     }
 
     /// <summary>A sphere of rings × segments, smoothly shaded.</summary>

@@ -38,13 +38,17 @@ public class Settings : Component
         if (_TerrainOptimizations.Exists()) _TerrainOptimizations.SetTerrain();
     }
 
-    /// <summary>A scene's quality settings on <paramref name="host"/>: its resolution and its ground's plants (none looked for in the menu).</summary>
+    /// <summary>
+    /// A scene's quality settings on <paramref name="host"/>: its resolution and its ground's plants
+    /// (none looked for in the menu); in battle, the resolution also follows the frame rate.
+    /// </summary>
     public static Settings AddTo(GameObject host, bool isMenu = false)
     {
         var settings = host.AddComponent<Settings>();
         settings._ResolutionManager = host.AddComponent<ResolutionManager>();
         settings._TerrainOptimizations = host.AddComponent<TerrainOptimizations>();
         settings._TerrainOptimizations._IsMenu = isMenu;
+        if (!isMenu) host.AddComponent<DynamicResolution>(); // a battle keeps its frame rate
         return settings;
     }
 }

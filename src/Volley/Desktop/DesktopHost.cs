@@ -61,6 +61,7 @@ public static class DesktopHost
         world.Log.Info($"window {scale.WindowWidth}x{scale.WindowHeight}{(IsFullscreen() ? " (full screen)" : "")}, drawn in {scale.PixelWidth}x{scale.PixelHeight} pixels; interface {UiScaleSteps.Percent(world.Ui.InterfaceScale)}");
 
         var input = new DesktopInput(world.Log);
+        var batches = new RenderBatches(4);
         var renderer = new SceneRenderer();
         var text = TextService.ForWindow();
         world.Ui.TextMeasurer = new TextServiceMeasurer(text); // the UI lays out its texts in the fonts the window draws them in
@@ -152,6 +153,18 @@ public static class DesktopHost
                     world.Log.Info(warmUp.Result);
                     warmUp = null;
                 }
+                // The 3D picture of the last frame's world is handed to the driver before this
+                // frame's tick, which then runs while the driver's threads fill its pixels; the
+                // picture is put in the window after the tick, under the UI of the world as the
+                // tick left it. So the field shows what it showed a tick before (one frame later
+                // than it could, never more), the UI what is. A world that has not yet run a frame,
+                // or that changed scenes in this tick, is drawn after the tick, as it is.
+                bool early = world.Time.FrameCount > 0;
+                int scenesLoaded = world.Scenes.LoadCount;
+                double pictureMs = 0.0;
+                Raylib.BeginDrawing();
+                PixelSpace.Use();
+                if (early) pictureMs = DrawPicture(world, renderer, times);
                 times?.BeginFrame();
                 session.Tick(Raylib.GetFrameTime());
                 times?.EndTick();
@@ -162,12 +175,8 @@ public static class DesktopHost
                     viewer = ReplayViewer.Open(session.Content!, watch, session.DataFolder, Volley.Game.Progress.SavedValues._Language, world.Ui.TextMeasurer, world.Log, out var why);
                     if (viewer is null) world.Log.Error($"replay: '{watch}' cannot be played: {why}");
                 }
-
-                Raylib.BeginDrawing();
-                PixelSpace.Use();
-                times?.BeginPicture();
-                renderer.Draw(world); // the 3D picture, scaled to the window and post-processed
-                double pictureMs = times?.EndPicture() ?? 0.0;
+                if (!early || world.Scenes.LoadCount != scenesLoaded) pictureMs = DrawPicture(world, renderer, times);
+                renderer.Present(); // scaled to the window and post-processed
                 PixelSpace.Use();
                 ui.Draw(world); // the UI (widgets and texts), over the finished picture and at the window's own resolution
                 if (!screenshotTaken && world.Time.UnscaledTimeSinceStart >= options.ScreenshotAt)
@@ -195,13 +204,23 @@ public static class DesktopHost
         finally
         {
             audio.Dispose();
+            times?.Dispose();
             ui.Dispose();
             text.Dispose();
             renderer.Dispose();
+            batches.Dispose();
             Raylib.CloseWindow();
         }
         if (!screenshotTaken) world.Log.Warning("the run ended before the screenshot was due; none was taken");
         return session.ExitCode;
+    }
+
+    /// <summary>The world's 3D picture handed to the driver (<see cref="SceneRenderer.DrawScene"/>); returns the milliseconds that took.</summary>
+    private static double DrawPicture(World world, SceneRenderer renderer, FrameTimes? times)
+    {
+        times?.BeginPicture();
+        renderer.DrawScene(world);
+        return times?.EndPicture() ?? 0.0;
     }
 
     // A script's screenshot goes beside the --screenshot file if there is one, else into the data

@@ -41,14 +41,58 @@ internal static partial class Gl
         glBindTexture(Texture2D, 0);
     });
 
+    /// <summary>Makes <paramref name="names"/>.Length timer queries; false if that cannot be done.</summary>
+    public static bool MakeQueries(uint[] names) => Call(() => glGenQueries(names.Length, names));
+
+    public static void DeleteQueries(uint[] names) => Call(() => glDeleteQueries(names.Length, names));
+
+    // The timing calls come every frame, so they go without a delegate.
+
+    /// <summary>
+    /// Starts or ends timing the driver's work on what is drawn in between (a time-elapsed query).
+    /// Neither waits; the figure is asked for frames later with <see cref="TryQueryResult"/>.
+    /// </summary>
+    public static void BeginTiming(uint query)
+    {
+        if (!Usable()) return;
+        try { glBeginQuery(TimeElapsed, query); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Unavailable(e); }
+    }
+
+    public static void EndTiming()
+    {
+        if (!Usable()) return;
+        try { glEndQuery(TimeElapsed); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Unavailable(e); }
+    }
+
+    /// <summary>The query's nanoseconds if the driver has them by now; never waits for them.</summary>
+    public static bool TryQueryResult(uint query, out ulong nanoseconds)
+    {
+        nanoseconds = 0;
+        if (!Usable()) return false;
+        try
+        {
+            glGetQueryObjectiv(query, QueryResultAvailable, out int available);
+            if (available == 0) return false;
+            glGetQueryObjectui64v(query, QueryResult, out nanoseconds);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Unavailable(e);
+            return false;
+        }
+    }
+
+    private const uint TimeElapsed = 0x88BF, QueryResult = 0x8866, QueryResultAvailable = 0x8867;
     private const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D;
     private const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803;
     private const int CompareRefToTexture = 0x884E, LessOrEqual = 0x0203, Linear = 0x2601, ClampToEdge = 0x812F;
 
     private static bool Call(Action call)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (_unavailable) return false;
+        if (!Usable()) return false;
         try
         {
             call();
@@ -56,10 +100,22 @@ internal static partial class Gl
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _unavailable = true;
-            Console.Error.WriteLine($"volley: OpenGL cannot be called directly ({e.Message})");
+            Unavailable(e);
             return false;
         }
+    }
+
+    /// <summary>Hands over what the window library has batched; false if OpenGL cannot be called.</summary>
+    private static bool Usable()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return !_unavailable;
+    }
+
+    private static void Unavailable(Exception e)
+    {
+        _unavailable = true;
+        Console.Error.WriteLine($"volley: OpenGL cannot be called directly ({e.Message})");
     }
 
     [LibraryImport("libGL.so.1")]
@@ -70,6 +126,24 @@ internal static partial class Gl
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGenQueries(int count, [Out] uint[] names);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glDeleteQueries(int count, [In] uint[] names);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBeginQuery(uint target, uint query);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glEndQuery(uint target);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetQueryObjectiv(uint query, uint name, out int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetQueryObjectui64v(uint query, uint name, out ulong value);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glBindTexture(uint target, uint texture);

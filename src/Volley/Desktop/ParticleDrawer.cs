@@ -16,28 +16,15 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     public const int Capacity = 4096;
 
     private readonly List<ParticleEmitter> _emitters = new();
-    private RlMesh _mesh;
+    private readonly RlMesh[] _meshes = new RlMesh[2];
     private Raylib_cs.Material _material;
     private readonly Texture2D _puff;
 
     public ParticleDrawer()
     {
-        _mesh = new RlMesh { VertexCount = Capacity * 4, TriangleCount = Capacity * 2 };
-        _mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 4 * 3 * sizeof(float)));
-        _mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 4 * 2 * sizeof(float)));
-        _mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4 * 4));
-        _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Capacity * 6 * sizeof(ushort)));
-        for (int q = 0; q < Capacity; q++)
-        {
-            float* uv = _mesh.TexCoords + q * 8;
-            uv[0] = 0f; uv[1] = 0f; uv[2] = 1f; uv[3] = 0f; uv[4] = 1f; uv[5] = 1f; uv[6] = 0f; uv[7] = 1f;
-            ushort* index = _mesh.Indices + q * 6;
-            ushort v = (ushort)(q * 4);
-            index[0] = v; index[1] = (ushort)(v + 1); index[2] = (ushort)(v + 2);
-            index[3] = v; index[4] = (ushort)(v + 2); index[5] = (ushort)(v + 3);
-        }
-        Raylib.UploadMesh(ref _mesh, true);
-
+        // A buffer each for the blended and the added particles: a buffer written while a draw
+        // not yet filled in reads it makes the software renderer wait for that draw.
+        for (int pass = 0; pass < 2; pass++) _meshes[pass] = MakeMesh();
         var image = Raylib.GenImageColor(64, 64, new Raylib_cs.Color(255, 255, 255, 0));
         for (int y = 0; y < 64; y++)
         {
@@ -55,6 +42,26 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _puff;
     }
 
+    private static RlMesh MakeMesh()
+    {
+        var mesh = new RlMesh { VertexCount = Capacity * 4, TriangleCount = Capacity * 2 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(Capacity * 4 * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(Capacity * 4 * 2 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(Capacity * 4 * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Capacity * 6 * sizeof(ushort)));
+        for (int q = 0; q < Capacity; q++)
+        {
+            float* uv = mesh.TexCoords + q * 8;
+            uv[0] = 0f; uv[1] = 0f; uv[2] = 1f; uv[3] = 0f; uv[4] = 1f; uv[5] = 1f; uv[6] = 0f; uv[7] = 1f;
+            ushort* index = mesh.Indices + q * 6;
+            ushort v = (ushort)(q * 4);
+            index[0] = v; index[1] = (ushort)(v + 1); index[2] = (ushort)(v + 2);
+            index[3] = v; index[4] = (ushort)(v + 2); index[5] = (ushort)(v + 3);
+        }
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
     /// <summary>Draws inside the camera's 3D mode; <paramref name="right"/> and <paramref name="up"/> are the camera's axes in GL space.</summary>
     public void Draw(World world, int cullingMask, Vector3 right, Vector3 up, RenderStats stats)
     {
@@ -65,11 +72,12 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         for (int pass = 0; pass < 2; pass++)
         {
             bool additive = pass == 1;
-            int quads = Fill(additive, cullingMask, right, up);
+            ref var mesh = ref _meshes[pass];
+            int quads = Fill(mesh, additive, cullingMask, right, up);
             if (quads == 0) continue;
-            Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, quads * 4 * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, quads * 4 * 4, 0);
-            var drawn = _mesh;
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, quads * 4 * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, quads * 4 * 4, 0);
+            var drawn = mesh;
             drawn.TriangleCount = quads * 2;
             drawn.VertexCount = quads * 4;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
@@ -82,7 +90,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private int Fill(bool additive, int cullingMask, Vector3 right, Vector3 up)
+    private int Fill(in RlMesh mesh, bool additive, int cullingMask, Vector3 right, Vector3 up)
     {
         int quads = 0;
         foreach (var emitter in _emitters)
@@ -99,12 +107,12 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                 var a = (right * cos + up * sin) * half;
                 var b = (up * cos - right * sin) * half;
                 var center = new Vector3(p.Position.X, p.Position.Y, -p.Position.Z);
-                float* v = _mesh.Vertices + quads * 12;
+                float* v = mesh.Vertices + quads * 12;
                 Put(v, center - a - b);
                 Put(v + 3, center + a - b);
                 Put(v + 6, center + a + b);
                 Put(v + 9, center - a + b);
-                byte* c = _mesh.Colors + quads * 16;
+                byte* c = mesh.Colors + quads * 16;
                 byte r = ToByte(color.R), g = ToByte(color.G), bl = ToByte(color.B), al = ToByte(color.A);
                 for (int k = 0; k < 4; k++)
                 {
@@ -125,7 +133,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_mesh);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadTexture(_puff);
     }
 }

@@ -30,7 +30,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     private readonly Shader _glowShader, _composite;
     private readonly int _thresholdLoc, _texelLoc, _bloomLoc, _tintLoc, _intensityLoc;
     private RenderTexture2D _scene, _glow;
-    private bool _allocated;
+    private bool _allocated, _glowDrawn;
     private TextureFilter _sceneFilter;
 
     public PostProcessor()
@@ -58,7 +58,7 @@ internal sealed unsafe class PostProcessor : IDisposable
     public void EndScene() => Raylib.EndTextureMode();
 
     /// <summary>Draws the finished picture over the whole window (inside BeginDrawing).</summary>
-    public void Present(int windowWidth, int windowHeight, BloomEffect? bloom, RenderStats stats)
+    public void Present(int windowWidth, int windowHeight, BloomLook? bloom, RenderStats stats)
     {
         var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         var window = new Rectangle(0, 0, windowWidth, windowHeight);
@@ -80,6 +80,33 @@ internal sealed unsafe class PostProcessor : IDisposable
             return;
         }
 
+        if (!_glowDrawn) Glow(bloom.Value, stats);
+        _glowDrawn = false;
+
+        var tint = new Vector4(bloom.Value.Color.R, bloom.Value.Color.G, bloom.Value.Color.B, bloom.Value.Color.A);
+        float intensity = bloom.Value.Intensity;
+        UseFilter(sameSize ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glow.Texture);
+        // Opaque over the whole window: written, not blended, which spares reading the window back.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        stats.PostPasses++;
+    }
+
+    /// <summary>
+    /// The bloom's glow of the finished picture, drawn ahead of <see cref="Present"/> (which
+    /// otherwise draws it itself), so that its pixels are filled while the world runs its next
+    /// frame. The copy to the window reads the picture and the glow, and a draw that reads a
+    /// picture still being filled in waits for it: that copy comes after the tick.
+    /// </summary>
+    public void Glow(BloomLook bloom, RenderStats stats)
+    {
+        var whole = new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height);
         int gw = _glow.Texture.Width, gh = _glow.Texture.Height;
         UseFilter(TextureFilter.Bilinear);
         float threshold = bloom.Threshold;
@@ -95,20 +122,7 @@ internal sealed unsafe class PostProcessor : IDisposable
         Raylib.EndTextureMode();
         PixelSpace.Use();
         stats.PostPasses++;
-
-        var tint = new Vector4(bloom.Color.R, bloom.Color.G, bloom.Color.B, bloom.Color.A);
-        float intensity = bloom.Intensity;
-        UseFilter(sameSize ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.BeginShaderMode(_composite);
-        Raylib.SetShaderValue(_composite, _tintLoc, &tint, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_composite, _intensityLoc, &intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(_composite, _bloomLoc, _glow.Texture);
-        // Opaque over the whole window: written, not blended, which spares reading the window back.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_scene.Texture, whole, window, Vector2.Zero, 0f, RaylibColor.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        stats.PostPasses++;
+        _glowDrawn = true;
     }
 
     private void UseFilter(TextureFilter filter)

@@ -78,6 +78,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         set => _post.BloomDivisor = value;
     }
     private RenderStats _stats = new();
+    private bool _scenePending;
+    private int _windowWidth, _windowHeight;
+    private BloomLook? _bloom;
 
     private bool ShadowMapsReady => _shadowMaps[0].IsReady && _shadowMaps[1].IsReady;
 
@@ -105,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         for (int shadowed = 0; shadowed < 2; shadowed++)
         {
-            string[] defines = shadowed == 1 ? ["PARTS", "SHADOWS"] : ["PARTS"];
+            string[] defines = shadowed == 1 ? ["PARTS", "CARDS", "SHADOWS"] : ["PARTS", "CARDS"];
             _allLit[Cards + shadowed] = new LitShader(Shaders.Vertex(Shaders.CardVertex, defines), Shaders.LitFragmentOf(Shaders.MatteFragment, [.. defines, .. _shadowLookup]));
         }
         _white = _allLit[Glossy].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -135,6 +138,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(World world, Camera? only = null)
     {
+        DrawScene(world, only);
+        Present();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Draw"/>: the scene into the off-screen picture, the shadow
+    /// map and the bloom's glow, sent on to be filled in. The picture is on its way to the window only with
+    /// <see cref="Present"/>; in between, the world may run its next frame (the picture holds
+    /// what it needs of it, down to the bloom's look), while the driver's threads fill the pixels.
+    /// </summary>
+    public void DrawScene(World world, Camera? only = null)
+    {
+        _scenePending = false;
         _stats = world.Screen.LastFrame;
         _stats.Reset();
         int width = world.Screen.Width, height = world.Screen.Height;
@@ -156,6 +172,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(world.RenderSettings.SkyHorizon));
             return;
         }
+        _windowWidth = width;
+        _windowHeight = height;
         var main = Camera.FindMain(world) ?? _cameras[0];
 
         Phases?.Start();
@@ -179,9 +197,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows) DrawShadows(main, sun!, world.RenderSettings.ShadowDistance, whole: !SpreadShadows);
         Phases?.Mark(RenderPhase.Shadows);
 
-        // The picture covers the whole window, so the window is not cleared first.
         var bloom = main.GetComponent<BloomEffect>();
-        _post.Present(width, height, bloom is not null && bloom.IsActiveAndEnabled ? bloom : null, _stats);
+        _bloom = bloom is not null && bloom.IsActiveAndEnabled ? new BloomLook(bloom.Threshold, bloom.Color, bloom.Intensity) : null;
+        if (_bloom is { } look) _post.Glow(look, _stats);
+        _scenePending = true;
+        Gl.Flush();
+    }
+
+    /// <summary>The second half of <see cref="Draw"/>: the picture last drawn by <see cref="DrawScene"/>, scaled to the window, with its bloom.</summary>
+    public void Present()
+    {
+        if (!_scenePending) return;
+        _scenePending = false;
+        // The picture covers the whole window, so the window is not cleared first.
+        _post.Present(_windowWidth, _windowHeight, _bloom, _stats);
         Phases?.Mark(RenderPhase.Present);
     }
 

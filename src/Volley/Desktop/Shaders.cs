@@ -177,6 +177,7 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform int lit;
         out vec4 light;
+        out vec2 cardCorner;
         #ifdef SHADOWS
         out vec4 shadowAt;
         #else
@@ -187,6 +188,7 @@ internal static class Shaders
             mat4 placement = model();
             vec3 halfSize = vertexNormal;
             vec2 corner = vertexTexCoord;
+            cardCorner = corner;
             vec3 middle = (placement * vec4(vertexPosition - vec3(corner.x * halfSize.x, corner.y * halfSize.y, corner.x * halfSize.z), 1.0)).xyz;
             mat3 m = mat3(placement);
             vec3 ax = m[0] * halfSize.x, ay = m[1] * halfSize.y, az = m[2] * halfSize.z;
@@ -251,12 +253,19 @@ internal static class Shaders
         in vec2 uv;
         uniform sampler2D texture0;
         #endif
+        #ifdef CARDS
+        in vec2 cardCorner;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 sunOverSky;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
+        #ifdef CARDS
+            // A card of one triangle reaches past its outline: the pixels beyond it are left out.
+            if (max(abs(cardCorner.x), abs(cardCorner.y)) > 1.0) discard;
+        #endif
         #ifdef SHADOWS
             // Outside the map everything is in the sun.
             float sun = sunReaches(shadowAt.xyz);
