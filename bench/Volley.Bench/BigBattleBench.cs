@@ -37,6 +37,7 @@ public sealed class BigBattleBench : IBenchmark
         var sizes = Read("BIGBATTLE_SIZES") ?? DefaultSizes;
         var seeds = Read("BIGBATTLE_SEEDS") ?? [1];
         var details = ReadDetails() ?? [AnimationDetail.Unwatched, AnimationDetail.ByView];
+        if (Environment.GetEnvironmentVariable("BIGBATTLE_WARMUP") == "1") output.WriteLine(BattleWarmUp.Start().Result);
         output.WriteLine("size seed posing    | mean ms  p99 ms  max ms | slowest tenth's share | B/frame | fingerprint");
         foreach (int size in sizes)
             foreach (int seed in seeds)

@@ -1,3 +1,5 @@
+using Volley.Engine.Core;
+
 namespace Volley.Engine.Scheduling;
 
 /// <summary>
@@ -39,6 +41,22 @@ internal sealed class DueQueue
         else bucket.Last.NextDue = call;
         bucket.Last = call;
         Count++;
+    }
+
+    /// <summary>The owners of the live calls of <paramref name="operation"/> due by <paramref name="until"/>, in no particular order.</summary>
+    public void CollectDue(double until, string operation, List<Component> owners)
+    {
+        foreach (var (bucket, due) in _buckets.UnorderedItems)
+        {
+            if (due > until) continue;
+            for (var call = bucket.First; call is not null; call = call.NextDue)
+            {
+                if (!call.Cancelled && call.Operation == operation)
+                {
+                    if (!call.Owner.IsDestroyed) owners.Add(call.Owner);
+                }
+            }
+        }
     }
 
     /// <summary>The call that falls due first, and its time; false when nothing waits.</summary>

@@ -34,6 +34,9 @@ internal sealed class UnitIndex
 
     public int Count => _count;
 
+    /// <summary>Grows with every read of the positions: work done against one read is good while it stands.</summary>
+    public int Version { get; private set; }
+
     public int Blocks => (_count + BlockMask) >> BlockShift;
 
     /// <summary>The unit at <paramref name="i"/> in the list.</summary>
@@ -103,6 +106,7 @@ internal sealed class UnitIndex
         }
         _units = units;
         _count = count;
+        Version++;
         _listChanges = listChanges;
         // Taken after the reads: reading a position changes nothing, so any move from here on counts.
         _watchedChanges = Transform.WatchedChanges;
