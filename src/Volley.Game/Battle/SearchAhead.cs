@@ -7,19 +7,20 @@ namespace Volley.Game.Battle;
 /// <summary>
 /// On a frame when many target searches fall due together (every fighting man searches again a
 /// tenth of a second after finding a target, so in a big battle thousands do on one frame), the
-/// geometric part of each search is worked out on every core before the due calls run, against
-/// the enemy side's index as it stands then: which enemies are surely out of reach, surely within
-/// reach and no nearer than the target, and which must be looked at (<see cref="SearchPlan"/>).
-/// The searches themselves still run one by one in their order, on the main thread, and follow
-/// those steps only while the index is the same read and their own place and range are the ones
-/// the steps were made for; otherwise, and from any order that reads the index again, they walk
-/// the list as always. What each search finds is therefore the same whatever the threads did and
-/// whether or not they ran. On one core nothing is worked out ahead.
+/// geometric part of each search is worked out on the other cores while the due calls run,
+/// against the enemy side's index as it stands before them: which enemies are surely out of
+/// reach, surely within reach and no nearer than the target, and which must be looked at
+/// (<see cref="SearchPlan"/>). The searches themselves still run one by one in their order, on
+/// the main thread, which never waits for the helpers: a search follows its steps only if they
+/// are whole by the time it runs, the index is the same read and its own place and range are the
+/// ones the steps were made for; otherwise, and from any order that reads the index again, it
+/// walks the list as always. What each search finds is therefore the same whatever the threads
+/// did and whether or not they ran. On one core nothing is worked out ahead.
 /// </summary>
 internal sealed class SearchAhead : EngineSystem
 {
     /// <summary>Fewer searches than this in a frame are not worth waking the other cores for.</summary>
-    public const int DefaultMinSearches = 256;
+    public const int DefaultMinSearches = 512;
 
     private const int SearchesPerChunk = 32;
 
@@ -34,8 +35,9 @@ internal sealed class SearchAhead : EngineSystem
     private int _frame;
     private int _nextChunk;
     private int _chunks;
+    // Helpers of the last round still at work: a new round waits until they are all done.
+    private int _busy;
     private readonly Worker[] _workers;
-    private readonly CountdownEvent _done = new(1);
 
     /// <summary>Whether plans are made at all: off on a machine with one core.</summary>
     public bool Enabled { get; set; } = Environment.ProcessorCount > 1;
@@ -43,8 +45,14 @@ internal sealed class SearchAhead : EngineSystem
     /// <summary>The fewest searches due in one frame that are worked out ahead.</summary>
     public int MinSearches { get; set; } = DefaultMinSearches;
 
-    /// <summary>Searches worked out ahead so far (for benchmarks and tests).</summary>
+    /// <summary>Searches handed to the helpers so far (for benchmarks and tests).</summary>
     public long Planned { get; private set; }
+
+    /// <summary>Searches that followed their steps so far (for benchmarks and tests).</summary>
+    public long Followed { get; internal set; }
+
+    /// <summary>The main thread waits for every plan before the searches run (tests: so that nearly all are followed).</summary>
+    internal bool WaitForPlans { get; set; }
 
     public SearchAhead()
     {
@@ -63,7 +71,10 @@ internal sealed class SearchAhead : EngineSystem
     // until the due calls run.
     protected override void AfterUpdate()
     {
-        if (!Enabled) return;
+        // The main thread does not wait: the searches start at once, and each follows its steps
+        // only if they are whole by then. The last round's helpers must be done before their
+        // inputs are gathered anew.
+        if (!Enabled || Volatile.Read(ref _busy) > 0) return;
         _due.Clear();
         World.CollectDueCalls(nameof(Soldier.FindNearestEnemy), _due);
         if (_due.Count < MinSearches) return;
@@ -72,13 +83,13 @@ internal sealed class SearchAhead : EngineSystem
         Planned += _count;
         _chunks = (_count + SearchesPerChunk - 1) / SearchesPerChunk;
         _nextChunk = 0;
-        int helpers = Math.Min(_workers.Length, _chunks - 1);
-        _done.Reset(helpers + 1);
+        int helpers = Math.Min(_workers.Length, _chunks);
+        Volatile.Write(ref _busy, helpers);
         for (int i = 0; i < helpers; i++) ThreadPool.UnsafeQueueUserWorkItem(_workers[i], preferLocal: false);
-        Work();
-        _done.Signal();
-        _done.Wait();
         _due.Clear();
+        if (!WaitForPlans) return;
+        Work();
+        while (Volatile.Read(ref _busy) > 0) Thread.Yield();
     }
 
     /// <summary>Reads, on the main thread, everything the plans are made from.</summary>
@@ -99,7 +110,9 @@ internal sealed class SearchAhead : EngineSystem
             _positions[_count] = soldier.Transform.Position;
             _ranges[_count] = soldier._Range;
             _bodies[_count] = soldier.SearchTargetsBodies;
-            _plans[_count] = soldier.SearchPlan;
+            var plan = soldier.SearchPlan;
+            plan.Owner = this;
+            _plans[_count] = plan;
             _count++;
         }
     }
@@ -115,8 +128,8 @@ internal sealed class SearchAhead : EngineSystem
         Array.Resize(ref _plans, size);
     }
 
-    // Takes chunks until none is left; the plans depend only on what was gathered, so which
-    // thread makes which does not matter.
+    // Takes chunks, in the order the searches will run, until none is left; the plans depend
+    // only on what was gathered, so which thread makes which, and when, does not matter.
     private void WorkChunks()
     {
         while (true)
@@ -141,7 +154,7 @@ internal sealed class SearchAhead : EngineSystem
         public void Execute()
         {
             owner.Work();
-            owner._done.Signal();
+            Interlocked.Decrement(ref owner._busy);
         }
     }
 }

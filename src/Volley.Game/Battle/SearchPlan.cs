@@ -24,8 +24,14 @@ internal sealed class SearchPlan
 
     private int[] _steps = new int[32];
 
-    /// <summary>The frame it was made for; a plan of another frame is not followed.</summary>
-    public int Frame = -1;
+    // The frame it was made for, written last (and read first) across threads: a plan of
+    // another frame, or one still being made, is not followed.
+    private int _frame = -1;
+
+    public int Frame => Volatile.Read(ref _frame);
+
+    /// <summary>The system that had it made, which counts the searches that follow it.</summary>
+    public SearchAhead? Owner;
 
     public UnitIndex? Index;
     public int IndexVersion;
@@ -41,14 +47,16 @@ internal sealed class SearchPlan
 
     /// <summary>Whether the plan was made for this search: this frame, this read of the index, this place and range.</summary>
     public bool Fits(int frame, UnitIndex index, Vector3 position, float range, bool bodies) =>
-        Frame == frame && ReferenceEquals(Index, index) && IndexVersion == index.Version
+        Volatile.Read(ref _frame) == frame && ReferenceEquals(Index, index) && IndexVersion == index.Version
         && Position == position && Range == range && Bodies == bodies;
 
     /// <summary>Works out the steps; reads nothing but its arguments, so it may run on any thread.</summary>
     public void Make(int frame, UnitIndex index, Vector3 position, float range, bool bodies)
     {
-        Frame = -1; // until it is whole
+        Volatile.Write(ref _frame, -1); // until it is whole
         Index = index;
+        // Taken before the positions: a read of the index under way meanwhile ends with a new
+        // version, so steps made from a mix of two reads are never followed.
         IndexVersion = index.Version;
         Position = position;
         Range = range;
@@ -92,7 +100,7 @@ internal sealed class SearchPlan
                 }
             }
         }
-        Frame = frame;
+        Volatile.Write(ref _frame, frame);
     }
 
     // Wider than any difference in rounding between two ways of working out one distance.

@@ -379,6 +379,7 @@ public partial class Soldier : Component
     /// </summary>
     private int Follow(SearchPlan plan, FactionController enemySide, ref UnitIndex index, Vector3 position)
     {
+        if (plan.Owner is not null) plan.Owner.Followed++;
         var enemies = enemySide._FactionSoldiers;
         float range = _Range;
         int version = index.Version;

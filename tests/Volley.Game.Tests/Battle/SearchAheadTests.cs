@@ -29,16 +29,17 @@ public class SearchAheadTests
         return host;
     }
 
-    private static BattleFingerprint Play(bool ahead, out long planned)
+    private static BattleFingerprint Play(bool ahead, out long followed)
     {
         using var host = Skirmish(150, 4);
         var system = host.World.GetSystem<SearchAhead>()!;
         system.Enabled = ahead;
-        system.MinSearches = 1; // every frame's searches, so that nearly every search follows steps
+        system.MinSearches = 1; // every frame's searches, and all of them ready in time
+        system.WaitForPlans = true;
         var director = host.FindComponent<SkirmishDirector>()!;
         int steps = 0;
         for (; steps < 60 * 40 && !director.IsOver; steps++) host.Step();
-        planned = system.Planned;
+        followed = system.Followed;
         return BattleFingerprint.Of(GameController._I!, steps);
     }
 
@@ -46,10 +47,10 @@ public class SearchAheadTests
     public void A_battle_plays_the_same_to_the_last_bit_with_searches_worked_out_ahead()
     {
         var plain = Play(ahead: false, out long none);
-        var ahead = Play(ahead: true, out long planned);
+        var ahead = Play(ahead: true, out long followed);
 
         Assert.Equal(0, none);
-        Assert.True(planned > 1000, $"only {planned} searches were worked out ahead");
+        Assert.True(followed > 1000, $"only {followed} searches followed steps worked out ahead");
         Assert.Equal(plain, ahead);
     }
 
