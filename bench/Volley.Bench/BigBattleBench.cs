@@ -19,7 +19,10 @@ namespace Volley.Bench;
 /// picks the seeds. Each battle runs twice, posed as the game poses it: headless (no figure is
 /// posed, <c>Unwatched</c>) and as in the window (<c>ByView</c>, through the battle camera the
 /// scene sets up, on a 1280×720 picture); <c>BIGBATTLE_DETAIL=Unwatched</c> (or <c>ByView</c>,
-/// <c>Full</c>, a comma list) picks the ways.
+/// <c>Full</c>, a comma list) picks the ways. <c>BIGBATTLE_WARMUP=1</c> first fights the small
+/// battle the window's start fights out of sight, so that the first battle finds the code compiled
+/// as a player's first battle in the window does. <c>BIGBATTLE_AHEAD=0</c> leaves the target
+/// searches unprepared (no work on other cores), to weigh what preparing them saves.
 /// </summary>
 public sealed class BigBattleBench : IBenchmark
 {
@@ -37,6 +40,7 @@ public sealed class BigBattleBench : IBenchmark
         var sizes = Read("BIGBATTLE_SIZES") ?? DefaultSizes;
         var seeds = Read("BIGBATTLE_SEEDS") ?? [1];
         var details = ReadDetails() ?? [AnimationDetail.Unwatched, AnimationDetail.ByView];
+        if (Environment.GetEnvironmentVariable("BIGBATTLE_WARMUP") == "1") output.WriteLine(BattleWarmUp.Start().Result);
         output.WriteLine("size seed posing    | mean ms  p99 ms  max ms | slowest tenth's share | B/frame | fingerprint");
         foreach (int size in sizes)
             foreach (int seed in seeds)
@@ -118,6 +122,7 @@ public sealed class BigBattleBench : IBenchmark
             [SkirmishScene.CannonsSetting] = "0",
         };
         host.LoadScene(SkirmishScene.Name);
+        if (Environment.GetEnvironmentVariable("BIGBATTLE_AHEAD") == "0" && host.World.GetSystem<SearchAhead>() is { } unprepared) unprepared.Enabled = false;
         var director = host.FindComponent<SkirmishDirector>()!;
         int steps = 0;
         while (steps < StartFrames && !director.IsOver)
@@ -141,6 +146,8 @@ public sealed class BigBattleBench : IBenchmark
             steps++;
         }
         WriteSlowest(times, collections);
+        if (host.World.GetSystem<SearchAhead>() is { Planned: > 0 } ahead)
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {size} a side: {ahead.Followed} of {ahead.Planned} searches worked out ahead followed their steps"));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
         var print = BattleFingerprint.Of(GameController._I!, steps);
 

@@ -17,6 +17,8 @@ public static class BattleWarmUp
 {
     private const int MenPerSide = 12;
     private const float Seconds = 4f;
+    private const int Rounds = 3;
+    private const int PauseMilliseconds = 250;
 
     /// <summary>Starts the warm-up on a background thread, below the game's priority; the task tells how long it took, or why it stopped.</summary>
     public static Task<string> Start()
@@ -48,15 +50,25 @@ public static class BattleWarmUp
                 [SkirmishScene.CannonsSetting] = "1",
                 [SkirmishScene.OfficersSetting] = "1",
             };
-            host.LoadScene(SkirmishScene.Name);
             var drawing = new DrawList();
             int frames = (int)(Seconds / host.FrameTime);
-            for (int i = 0; i < frames; i++)
+            int total = 0;
+            for (int round = 0; round < Rounds; round++)
             {
-                host.Step();
-                drawing.Gather(host.World);
+                // The runtime first compiles code quickly and recompiles what is called often only
+                // once it has compiled nothing new for a moment: a battle fought once, before that
+                // moment, leaves the player's first battle running the quick code for its first
+                // seconds. Hence a pause, and the battle again.
+                if (round > 0) Thread.Sleep(PauseMilliseconds);
+                host.LoadScene(SkirmishScene.Name);
+                for (int i = 0; i < frames; i++)
+                {
+                    host.Step();
+                    drawing.Gather(host.World);
+                }
+                total += frames;
             }
-            return string.Format(CultureInfo.InvariantCulture, "the battle's code was warmed up in {0:0.00} s (a small battle out of sight, {1} frames)", clock.Elapsed.TotalSeconds, frames);
+            return string.Format(CultureInfo.InvariantCulture, "the battle's code was warmed up in {0:0.00} s (a small battle out of sight, {1} frames)", clock.Elapsed.TotalSeconds, total);
         }
         catch (Exception e)
         {

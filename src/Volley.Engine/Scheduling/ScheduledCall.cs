@@ -13,4 +13,7 @@ internal sealed class ScheduledCall
     public bool Repeat;
     public bool Unscaled;
     public bool Cancelled;
+
+    /// <summary>The call after this one among those due at the same time.</summary>
+    public ScheduledCall? NextDue;
 }

@@ -15,15 +15,14 @@ internal sealed class Scheduler
 {
     private readonly GameTime _time;
     private readonly Log _log;
-    private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> _scaled = new();
-    private readonly PriorityQueue<ScheduledCall, (double Due, long Order)> _unscaled = new();
+    private readonly DueQueue _scaled = new();
+    private readonly DueQueue _unscaled = new();
     private readonly List<ScheduledCall> _arrivedWhileRunning = new();
     private readonly Stack<ScheduledCall> _spare = new();
     // Delays come in single precision while the clocks count in double: a call due "at 0.1 s"
     // must not slip a frame because 0.1f is a hair above ten frames of 0.01f.
     private const double DueTolerance = 1e-5;
 
-    private long _order;
     private bool _running;
 
     public Scheduler(GameTime time, Log log)
@@ -92,6 +91,12 @@ internal sealed class Scheduler
         return false;
     }
 
+    /// <summary>
+    /// The components whose scaled calls of <paramref name="operation"/> will run when this frame's
+    /// due calls run (unless an earlier call cancels them), in no particular order.
+    /// </summary>
+    public void CollectDue(string operation, List<Component> owners) => _scaled.CollectDue(_time.ScaledNow + DueTolerance, operation, owners);
+
     /// <summary>Runs every call that is due at the current scaled and unscaled times.</summary>
     public void RunDue(World world)
     {
@@ -113,9 +118,9 @@ internal sealed class Scheduler
         }
     }
 
-    private void RunDue(World world, PriorityQueue<ScheduledCall, (double Due, long Order)> queue, double now)
+    private void RunDue(World world, DueQueue queue, double now)
     {
-        while (queue.TryPeek(out var call, out var key) && key.Due <= now + DueTolerance)
+        while (queue.TryPeek(out var call, out double due) && due <= now + DueTolerance)
         {
             queue.Dequeue();
             if (call.Cancelled || call.Owner.IsDestroyed)
@@ -148,7 +153,7 @@ internal sealed class Scheduler
     private void Enqueue(ScheduledCall call)
     {
         var queue = call.Unscaled ? _unscaled : _scaled;
-        queue.Enqueue(call, (call.Due, _order++));
+        queue.Enqueue(call);
     }
 
     private void Recycle(ScheduledCall call)

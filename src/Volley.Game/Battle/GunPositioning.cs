@@ -82,7 +82,15 @@ public class GunPositioning : Component
         _GunPositions = poses;
     }
 
-    protected override void Start() => InvokeRepeating(nameof(UpdateGunPosition), Period, Period);
+    protected override void Start()
+    {
+        // Where nobody is ever drawn, every placement would leave the musket where it is.
+        if (MusketsAtRest.MayRest(World)) MusketsAtRest.Add(World, this);
+        else StartPlacing();
+    }
+
+    /// <summary>Places the musket ten times a second from now on.</summary>
+    internal void StartPlacing() => InvokeRepeating(nameof(UpdateGunPosition), Period, Period);
 
     /// <summary>Reads the unit's animation and puts the musket at the matching pose.</summary>
     public void UpdateGunPosition()

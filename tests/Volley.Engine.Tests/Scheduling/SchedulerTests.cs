@@ -31,6 +31,13 @@ public class SchedulerTests
         private void Hidden() => Times.Add(-1f);
     }
 
+    private sealed class Noter : Component
+    {
+        public List<string> Heard = null!;
+
+        public void Note() => Heard.Add($"{GameObject.Name}@{Time.TimeSinceStart}");
+    }
+
     private static (HeadlessHost Host, Caller Caller) Fixture(float frameTime = 0.01f)
     {
         var host = new HeadlessHost(frameTime: frameTime);
@@ -66,6 +73,34 @@ public class SchedulerTests
         host.StepSeconds(2f);
         Assert.Equal(4, caller.Times.Count);
         Assert.False(caller.IsInvoking());
+    }
+
+    [Fact]
+    public void Calls_due_in_one_frame_run_by_due_time_then_by_asking_also_when_asked_in_different_frames()
+    {
+        // Frames of a quarter second, so that every due time below is exact and some coincide.
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        var heard = new List<string>();
+        Noter Make(string name)
+        {
+            var noter = host.World.CreateObject(name).AddComponent<Noter>();
+            noter.Heard = heard;
+            return noter;
+        }
+        var (a, b, r, e) = (Make("A"), Make("B"), Make("R"), Make("E"));
+        var (c, d, p) = (Make("C"), Make("D"), Make("P"));
+        a.Invoke(nameof(Noter.Note), 1f);
+        b.Invoke(nameof(Noter.Note), 0.5f);
+        r.Invoke(nameof(Noter.Note), 0.375f);
+        e.Invoke(nameof(Noter.Note), 1f);
+        host.Step();
+        c.Invoke(nameof(Noter.Note), 0.75f); // due with A, asked after it
+        d.Invoke(nameof(Noter.Note), 0.25f); // due with B
+        p.Invoke(nameof(Noter.Note), 0.125f); // due with R, in the same frame as B and D
+        e.CancelInvoke(nameof(Noter.Note)); // leaves a gap among the calls due at 1
+        host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "R@0.5", "P@0.5", "B@0.5", "D@0.5", "A@1", "C@1" }, heard);
     }
 
     [Fact]
