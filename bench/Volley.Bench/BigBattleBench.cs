@@ -21,8 +21,7 @@ namespace Volley.Bench;
 /// scene sets up, on a 1280×720 picture); <c>BIGBATTLE_DETAIL=Unwatched</c> (or <c>ByView</c>,
 /// <c>Full</c>, a comma list) picks the ways. <c>BIGBATTLE_WARMUP=1</c> first fights the small
 /// battle the window's start fights out of sight, so that the first battle finds the code compiled
-/// as a player's first battle in the window does. <c>BIGBATTLE_AHEAD=0</c> leaves the target
-/// searches unprepared (no work on other cores), to weigh what preparing them saves.
+/// as a player's first battle in the window does.
 /// </summary>
 public sealed class BigBattleBench : IBenchmark
 {
@@ -122,7 +121,6 @@ public sealed class BigBattleBench : IBenchmark
             [SkirmishScene.CannonsSetting] = "0",
         };
         host.LoadScene(SkirmishScene.Name);
-        if (Environment.GetEnvironmentVariable("BIGBATTLE_AHEAD") == "0" && host.World.GetSystem<SearchAhead>() is { } unprepared) unprepared.Enabled = false;
         var director = host.FindComponent<SkirmishDirector>()!;
         int steps = 0;
         while (steps < StartFrames && !director.IsOver)
@@ -146,8 +144,6 @@ public sealed class BigBattleBench : IBenchmark
             steps++;
         }
         WriteSlowest(times, collections);
-        if (host.World.GetSystem<SearchAhead>() is { Planned: > 0 } ahead)
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {size} a side: {ahead.Followed} of {ahead.Planned} searches worked out ahead followed their steps"));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedFrom;
         var print = BattleFingerprint.Of(GameController._I!, steps);
 

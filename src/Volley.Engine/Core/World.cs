@@ -320,13 +320,6 @@ public sealed class World
     /// </summary>
     internal bool HasPendingDestroys => _destroyQueue.Count > 0;
 
-    /// <summary>
-    /// Adds to <paramref name="owners"/> the components whose calls of <paramref name="operation"/>
-    /// (scaled time) fall due this frame, in no particular order: for a system that prepares their
-    /// work before the due calls run. A call cancelled meanwhile still runs no more.
-    /// </summary>
-    public void CollectDueCalls(string operation, List<Component> owners) => Scheduler.CollectDue(operation, owners);
-
     /// <summary>Destroys an object (with its children) or a single component at the end of this frame.</summary>
     public void Destroy(EngineObject? target)
     {

@@ -43,22 +43,6 @@ internal sealed class DueQueue
         Count++;
     }
 
-    /// <summary>The owners of the live calls of <paramref name="operation"/> due by <paramref name="until"/>, in no particular order.</summary>
-    public void CollectDue(double until, string operation, List<Component> owners)
-    {
-        foreach (var (bucket, due) in _buckets.UnorderedItems)
-        {
-            if (due > until) continue;
-            for (var call = bucket.First; call is not null; call = call.NextDue)
-            {
-                if (!call.Cancelled && call.Operation == operation)
-                {
-                    if (!call.Owner.IsDestroyed) owners.Add(call.Owner);
-                }
-            }
-        }
-    }
-
     /// <summary>The call that falls due first, and its time; false when nothing waits.</summary>
     public bool TryPeek(out ScheduledCall call, out double due)
     {

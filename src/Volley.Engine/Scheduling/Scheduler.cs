@@ -91,12 +91,6 @@ internal sealed class Scheduler
         return false;
     }
 
-    /// <summary>
-    /// The components whose scaled calls of <paramref name="operation"/> will run when this frame's
-    /// due calls run (unless an earlier call cancels them), in no particular order.
-    /// </summary>
-    public void CollectDue(string operation, List<Component> owners) => _scaled.CollectDue(_time.ScaledNow + DueTolerance, operation, owners);
-
     /// <summary>Runs every call that is due at the current scaled and unscaled times.</summary>
     public void RunDue(World world)
     {

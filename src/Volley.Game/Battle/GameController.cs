@@ -73,11 +73,7 @@ public class GameController : Component
     private WorldServices Services => World.Services;
 
     /// <summary>Makes <paramref name="side"/> the scene's side of <paramref name="faction"/>, where the hub and every unit find it.</summary>
-    public static void RegisterSide(World world, Faction faction, FactionController side)
-    {
-        world.Services.Register(side, faction.ToString());
-        SearchAhead.EnsureIn(world);
-    }
+    public static void RegisterSide(World world, Faction faction, FactionController side) => world.Services.Register(side, faction.ToString());
 
     protected override void Awake()
     {

@@ -311,9 +311,6 @@ public partial class Soldier : Component
         var index = enemySide.Index;
         _fileSeen = false;
         int i = 0;
-        // Steps worked out ahead for this very search, if any: followed while they still hold.
-        var plan = _searchPlan;
-        if (plan is not null && plan.Fits(Time.FrameCount, index, position, _Range, bodies)) i = Follow(plan, enemySide, ref index, position);
         while (i < enemies.Count)
         {
             // At the start of a block, its box may show that none of its units can change the
@@ -371,89 +368,6 @@ public partial class Soldier : Component
             i++;
         }
     }
-
-    /// <summary>
-    /// Follows the steps worked out ahead, doing for each unit what the walk below would do.
-    /// Returns where the walk goes on: the list's end, or the unit after an order that read the
-    /// index again or changed the range, from where the steps may no longer hold.
-    /// </summary>
-    private int Follow(SearchPlan plan, FactionController enemySide, ref UnitIndex index, Vector3 position)
-    {
-        if (plan.Owner is not null) plan.Owner.Followed++;
-        var enemies = enemySide._FactionSoldiers;
-        float range = _Range;
-        int version = index.Version;
-        int i = 0;
-        for (int s = 0; s < plan.Count; s++)
-        {
-            int end = i + plan.Length(s);
-            switch (plan.Kind(s))
-            {
-                case SearchPlan.Pass:
-                    i = end;
-                    break;
-                case SearchPlan.Within:
-                    _TimeOfAttentions = 0f;
-                    i = end;
-                    break;
-                case SearchPlan.Beyond:
-                    while (i < end)
-                    {
-                        if (!InFight)
-                        {
-                            i = end;
-                            break;
-                        }
-                        bool gaveUp = AddToLull();
-                        i++;
-                        if (gaveUp && !StillFits(enemySide, ref index, version, range)) return i;
-                    }
-                    break;
-                default:
-                    while (i < end)
-                    {
-                        bool ordered = false;
-                        float distance = Vector3.Distance(position, index.Position(i));
-                        if (distance < _Range)
-                        {
-                            _TimeOfAttentions = 0f;
-                            if (distance < _NearestEnemyDistance)
-                            {
-                                _NearestEnemyDistance = distance;
-                                _NearestEnemySoldier = enemies[i];
-                                TakeTarget();
-                                ordered = true;
-                            }
-                        }
-                        else if (InFight)
-                        {
-                            ordered = AddToLull();
-                        }
-                        i++;
-                        if (ordered && !StillFits(enemySide, ref index, version, range)) return i;
-                    }
-                    break;
-            }
-        }
-        return i;
-    }
-
-    private bool StillFits(FactionController enemySide, ref UnitIndex index, int version, float range)
-    {
-        index = enemySide.Index;
-        return index.Version == version && _Range == range;
-    }
-
-    private SearchPlan? _searchPlan;
-
-    /// <summary>This unit's plan for its next search, made on the main thread, filled in wherever.</summary>
-    internal SearchPlan SearchPlan => _searchPlan ??= new SearchPlan();
-
-    /// <summary>Whether this unit's search is the one the steps worked out ahead are made for.</summary>
-    internal bool SearchesByPlan => this is not Volley.Game.Modes.Soldier_FPS;
-
-    /// <summary>Whether the search may pick the player's body (for the steps worked out ahead).</summary>
-    internal bool SearchTargetsBodies => TargetsBodies;
 
     private bool _fileSeen;
     private int _fileSeenChanges;

@@ -34,14 +34,6 @@ internal sealed class UnitIndex
 
     public int Count => _count;
 
-    private int _version;
-
-    /// <summary>
-    /// Grows at the end of every read of the positions: work done against one read is good while
-    /// it stands (read from other threads, which look at the version before the positions).
-    /// </summary>
-    public int Version => Volatile.Read(ref _version);
-
     public int Blocks => (_count + BlockMask) >> BlockShift;
 
     /// <summary>The unit at <paramref name="i"/> in the list.</summary>
@@ -111,7 +103,6 @@ internal sealed class UnitIndex
         }
         _units = units;
         _count = count;
-        Volatile.Write(ref _version, _version + 1);
         _listChanges = listChanges;
         // Taken after the reads: reading a position changes nothing, so any move from here on counts.
         _watchedChanges = Transform.WatchedChanges;
