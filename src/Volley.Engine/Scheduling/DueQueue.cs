@@ -24,8 +24,6 @@ internal sealed class DueQueue
     private readonly Dictionary<double, Bucket> _byDue = new();
     private readonly Stack<Bucket> _spare = new();
 
-    public int Count { get; private set; }
-
     public void Enqueue(ScheduledCall call)
     {
         double due = call.Due;
@@ -40,7 +38,6 @@ internal sealed class DueQueue
         if (bucket.Last is null) bucket.First = call;
         else bucket.Last.NextDue = call;
         bucket.Last = call;
-        Count++;
     }
 
     /// <summary>The call that falls due first, and its time; false when nothing waits.</summary>
@@ -62,7 +59,6 @@ internal sealed class DueQueue
         var call = bucket.First!;
         bucket.First = call.NextDue;
         call.NextDue = null;
-        Count--;
         if (bucket.First is null)
         {
             _buckets.Dequeue();
